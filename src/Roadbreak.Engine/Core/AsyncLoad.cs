@@ -1,0 +1,44 @@
+namespace Roadbreak.Engine;
+
+/// <summary>A scene loading in the background: progress 0..0.9 while loading, 1 once activated.</summary>
+public sealed class AsyncLoad
+{
+    // Seconds the pretend load takes to reach 0.9; short, but long enough for a loading bar to move.
+    const float LoadSeconds = 0.25f;
+    float elapsed;
+
+    internal AsyncLoad(int buildIndex) => BuildIndex = buildIndex;
+
+    public int BuildIndex { get; }
+
+    /// <summary>While false, the load stops at 0.9 and waits.</summary>
+    public bool AllowSceneActivation { get; set; } = true;
+
+    public float Progress { get; private set; }
+
+    public bool IsDone { get; private set; }
+
+    public event Action<AsyncLoad>? Completed;
+
+    internal bool ReadyToActivate => Progress >= 0.9f && AllowSceneActivation && !IsDone;
+
+    internal void Advance(float dt)
+    {
+        if (IsDone) return;
+        elapsed += dt;
+        Progress = MathF.Min(0.9f, 0.9f * elapsed / LoadSeconds);
+    }
+
+    internal void Complete()
+    {
+        if (IsDone) return;
+        Progress = 1f;
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+
+    internal void Fail()
+    {
+        IsDone = true;
+    }
+}

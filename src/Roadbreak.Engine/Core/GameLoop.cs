@@ -1,0 +1,119 @@
+namespace Roadbreak.Engine;
+
+/// <summary>
+/// Drives the engine one frame at a time. The desktop window, the headless runner and the tests all
+/// call <see cref="Frame"/>; nothing here reads a clock, so a run is repeatable for a given frame time.
+/// </summary>
+/// <remarks>
+/// Frame order: starts → physics steps due (each: FixedUpdate, physics tweens, trigger contacts, physics waits,
+/// starts of what they created) → input snapshot → starts → Update → delayed calls → routines → tweens →
+/// LateUpdate → draw → end-of-frame waits → destruction → scene change.
+/// </remarks>
+public static class GameLoop
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    /// <summary>Called by <see cref="Frame"/> between LateUpdate and the end-of-frame waits.</summary>
+    public static Action? Draw { get; set; }
+
+    /// <summary>Throws handler exceptions instead of logging them, so tests fail loudly.</summary>
+    public static bool RethrowHandlerExceptions
+    {
+        get => Runtime.RethrowHandlerExceptions;
+        set => Runtime.RethrowHandlerExceptions = value;
+    }
+
+    /// <summary>A fresh engine: every object destroyed, every system emptied, time at zero. Scene builders are kept.</summary>
+    public static void Reset(bool keepSceneBuilders = true)
+    {
+        SceneManager.Reset(keepSceneBuilders);
+        Runtime.ProcessDestroys();
+        Runtime.Reset();
+        Scheduler.Reset();
+        Routines.Reset();
+        Tweens.Reset();
+        PhysicsWorld.Reset();
+        Input.Reset();
+        Time.Reset();
+        Application.ResetForNewRun();
+        Draw = null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="frameTime"/> real seconds.</summary>
+    public static void Frame(float frameTime = DefaultFrameTime)
+    {
+        float unscaled = Math.Clamp(frameTime, 0f, Time.MaximumDeltaTime);
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = unscaled;
+        Time.ScaledFrameTime = unscaled * Time.TimeScale;
+        Time.UnscaledTimeD += unscaled;
+        Time.TimeD += Time.ScaledFrameTime;
+
+        Runtime.RunStarts();
+        RunPhysicsSteps();
+
+        Input.Snapshot();
+        Runtime.RunStarts();
+        Runtime.WalkUpdates();
+        Scheduler.RunDue();
+        Runtime.QueueDueDestroys();
+        Routines.ResumeFrame();
+        Tweens.Tick(Time.ScaledFrameTime, unscaled);
+        Runtime.WalkLateUpdates();
+        SceneManager.TickAsync();
+
+        Draw?.Invoke();
+
+        Routines.ResumeEndOfFrame();
+        Runtime.ProcessDestroys();
+        SceneManager.ApplyPending();
+    }
+
+    // The physics clock catches up with game time in fixed steps; a stalled frame was clamped above.
+    static void RunPhysicsSteps()
+    {
+        const double step = Time.FixedDeltaTime;
+        while (Time.FixedTimeD + step <= Time.TimeD + 1e-7)
+        {
+            Time.FixedTimeD += step;
+            Time.InPhysicsStep = true;
+            try
+            {
+                Runtime.WalkFixedUpdates();
+                Tweens.TickPhysics(Time.FixedDeltaTime);
+                PhysicsWorld.Step();
+                Routines.ResumePhysics();
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+            Runtime.RunStarts();
+        }
+    }
+
+    public static void RunFrames(int frames, float frameTime = DefaultFrameTime)
+    {
+        for (int i = 0; i < frames && !Application.QuitRequested; i++) Frame(frameTime);
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real (unscaled) time have passed.</summary>
+    public static void RunSeconds(float seconds, float frameTime = DefaultFrameTime)
+    {
+        int frames = (int)Math.Ceiling(seconds / frameTime - 1e-6);
+        RunFrames(frames, frameTime);
+    }
+
+    /// <summary>The application is closing: OnApplicationQuit reaches every live component, then everything is destroyed.</summary>
+    public static void Shutdown()
+    {
+        foreach (var root in SceneManager.AllRoots().ToArray())
+        {
+            if (root.IsDestroyed || !root.IsLive) continue;
+            foreach (var c in root.GetComponentsInChildren<Component>())
+                if (c.liveEnabled) Runtime.Call(c, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+        }
+        SceneManager.Reset(keepBuilders: true);
+        Runtime.ProcessDestroys();
+    }
+}

@@ -1,0 +1,73 @@
+namespace Roadbreak.Engine;
+
+/// <summary>The engine's lifecycle transitions: wake, enable, disable, activation changes.</summary>
+/// <remarks>Every walk re-checks state after each call, because a handler may deactivate or destroy what comes next.</remarks>
+internal static class Lifecycle
+{
+    /// <summary>Awake (once) then OnEnable when enabled; the object must be live.</summary>
+    public static void Wake(Component c)
+    {
+        if (c.destroyQueued || c.IsDestroyed) return;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            Runtime.Call(c, static x => x.Awake(), "Awake");
+        }
+        if (c.Enabled && !c.liveEnabled && !c.destroyQueued && c.SceneObject.IsLive) Enable(c);
+    }
+
+    public static void Enable(Component c)
+    {
+        if (c.liveEnabled || c.destroyQueued) return;
+        c.liveEnabled = true;
+        c.OnLiveChanged(true);
+        Runtime.Call(c, static x => x.OnEnable(), "OnEnable");
+        if (!c.liveEnabled) return;
+        if (!c.started) Runtime.QueueStart(c);
+        else Runtime.AddTicks(c);
+    }
+
+    public static void Disable(Component c)
+    {
+        if (!c.liveEnabled) return;
+        c.liveEnabled = false;
+        Runtime.RemoveTicks(c);
+        c.OnLiveChanged(false);
+        Runtime.Call(c, static x => x.OnDisable(), "OnDisable");
+    }
+
+    /// <summary>The object became live: wake or enable everything in its subtree that is now live.</summary>
+    public static void Activate(SceneObject root)
+    {
+        if (!root.IsLive) return;
+        // Copy: a handler may add components or children while we walk.
+        var list = root.components.ToArray();
+        foreach (var c in list)
+        {
+            if (!root.IsLive) return;
+            if (!c.awoken) Wake(c);
+            else if (c.Enabled) Enable(c);
+        }
+        var kids = root.Transform.children.ToArray();
+        foreach (var child in kids)
+            if (child.SceneObject.ActiveSelf) Activate(child.SceneObject);
+    }
+
+    /// <summary>The object stopped being live: disable its subtree and stop its routines.</summary>
+    public static void Deactivate(SceneObject root)
+    {
+        var list = root.components.ToArray();
+        foreach (var c in list) Disable(c);
+        Routines.StopAllOn(root);
+        var kids = root.Transform.children.ToArray();
+        foreach (var child in kids)
+            if (child.SceneObject.ActiveSelf) Deactivate(child.SceneObject);
+    }
+
+    public static void AfterReparent(SceneObject obj, bool wasLive)
+    {
+        bool nowLive = obj.IsLive;
+        if (wasLive && !nowLive) Deactivate(obj);
+        else if (!wasLive && nowLive && !SceneManager.WakeSuspended) Activate(obj);
+    }
+}

@@ -1,0 +1,18 @@
+namespace Roadbreak.Engine;
+
+/// <summary>The game's random source: float ranges include both ends, integer ranges exclude the upper one.</summary>
+public static class Random
+{
+    static System.Random source = new(12345);
+
+    /// <summary>Reseeds the source; the headless runner and the tests seed it for repeatable runs.</summary>
+    public static void Seed(int seed) => source = new System.Random(seed);
+
+    // Rounding to float lets values just below 1 land on 1, so both ends are reachable.
+    public static float Value => (float)source.NextDouble();
+
+    public static float Range(float minInclusive, float maxInclusive) => minInclusive + (maxInclusive - minInclusive) * Value;
+
+    public static int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : source.Next(minInclusive, maxExclusive);
+}

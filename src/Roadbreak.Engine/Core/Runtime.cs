@@ -1,0 +1,204 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Roadbreak.Engine;
+
+/// <summary>
+/// The engine's shared state: the per-frame lists, the start queue and the destruction queue.
+/// <see cref="GameLoop"/> drives it one frame at a time.
+/// </summary>
+internal static class Runtime
+{
+    static readonly TickList updates = new(static c => ref c.ticks.Update);
+    static readonly TickList fixedUpdates = new(static c => ref c.ticks.Fixed);
+    static readonly TickList lateUpdates = new(static c => ref c.ticks.Late);
+    static readonly List<Component> pendingStarts = new();
+    static readonly List<Component> startBatch = new();
+    static readonly List<EngineObject> destroyQueue = new();
+    static readonly List<EngineObject> destroyBatch = new();
+    static readonly List<(EngineObject target, double due)> delayedDestroys = new();
+    static readonly ConcurrentDictionary<Type, (bool update, bool fixedStep, bool late)> overrides = new();
+
+    static readonly Action<Component> callUpdate = static c => Call(c, static x => x.Update(), "Update");
+    static readonly Action<Component> callFixed = static c => Call(c, static x => x.FixedUpdate(), "FixedUpdate");
+    static readonly Action<Component> callLate = static c => Call(c, static x => x.LateUpdate(), "LateUpdate");
+
+    /// <summary>When set, an exception in a component hook is rethrown instead of logged (tests use this).</summary>
+    public static bool RethrowHandlerExceptions { get; set; }
+
+    public static int UpdateCount => updates.Count;
+
+    public static void Call(Component c, Action<Component> hook, string what)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception e) when (!RethrowHandlerExceptions)
+        {
+            Log.Error($"{c.GetType().Name}.{what} on '{c.Name}': {e}");
+        }
+    }
+
+    public static void QueueStart(Component c)
+    {
+        if (!pendingStarts.Contains(c)) pendingStarts.Add(c);
+    }
+
+    /// <summary>Start for every component that became ready, then it joins the per-frame lists.</summary>
+    public static void RunStarts()
+    {
+        while (pendingStarts.Count > 0)
+        {
+            startBatch.AddRange(pendingStarts);
+            pendingStarts.Clear();
+            foreach (var c in startBatch)
+            {
+                if (!c.liveEnabled || c.started) continue;
+                c.started = true;
+                Call(c, static x => x.Start(), "Start");
+                if (c.liveEnabled) AddTicks(c);
+            }
+            startBatch.Clear();
+        }
+    }
+
+    public static void AddTicks(Component c)
+    {
+        var (update, fixedStep, late) = overrides.GetOrAdd(c.GetType(), FindOverrides);
+        if (update) updates.Add(c);
+        if (fixedStep) fixedUpdates.Add(c);
+        if (late) lateUpdates.Add(c);
+    }
+
+    public static void RemoveTicks(Component c)
+    {
+        updates.Remove(c);
+        fixedUpdates.Remove(c);
+        lateUpdates.Remove(c);
+    }
+
+    // Only components that override a per-frame hook are ticked, so an idle component costs nothing per frame.
+    static (bool, bool, bool) FindOverrides(Type t)
+    {
+        static bool Overrides(Type t, string name)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            return m is not null && m.DeclaringType != typeof(Component);
+        }
+        return (Overrides(t, "Update"), Overrides(t, "FixedUpdate"), Overrides(t, "LateUpdate"));
+    }
+
+    public static void WalkUpdates() => updates.Walk(callUpdate);
+    public static void WalkFixedUpdates() => fixedUpdates.Walk(callFixed);
+    public static void WalkLateUpdates() => lateUpdates.Walk(callLate);
+
+    public static void QueueDestroy(EngineObject target, float delay)
+    {
+        if (delay > 0f)
+        {
+            delayedDestroys.Add((target, Time.TimeD + delay));
+            return;
+        }
+        switch (target)
+        {
+            case SceneObject o when !o.destroyQueued:
+                o.destroyQueued = true;
+                destroyQueue.Add(o);
+                break;
+            case Transform t:
+                QueueDestroy(t.SceneObject, 0f);
+                break;
+            case Component c when !c.destroyQueued:
+                c.destroyQueued = true;
+                destroyQueue.Add(c);
+                break;
+            case Asset a:
+                a.IsDestroyed = true;
+                break;
+        }
+    }
+
+    public static void QueueDueDestroys()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = delayedDestroys[i];
+            if (due > Time.TimeD + 1e-9) continue;
+            delayedDestroys.RemoveAt(i);
+            if (EngineObject.Exists(target)) QueueDestroy(target, 0f);
+        }
+    }
+
+    /// <summary>End of frame: everything destroyed this frame goes, including what OnDestroy handlers destroy.</summary>
+    public static void ProcessDestroys()
+    {
+        while (destroyQueue.Count > 0)
+        {
+            destroyBatch.AddRange(destroyQueue);
+            destroyQueue.Clear();
+            foreach (var target in destroyBatch)
+            {
+                if (target is SceneObject o) DestroyNow(o);
+                else if (target is Component c) DestroyNow(c);
+            }
+            destroyBatch.Clear();
+        }
+    }
+
+    public static void DestroyNow(SceneObject root)
+    {
+        if (root.IsDestroyed) return;
+        root.destroyQueued = true;
+        if (root.IsLive) Lifecycle.Deactivate(root);
+        SendDestroy(root);
+        root.Transform.DetachForDestroy();
+        MarkDestroyed(root);
+    }
+
+    static void SendDestroy(SceneObject obj)
+    {
+        foreach (var c in obj.components.ToArray())
+        {
+            c.destroyQueued = true;
+            if (c.liveEnabled) Lifecycle.Disable(c);
+            if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        }
+        foreach (var child in obj.Transform.children.ToArray())
+        {
+            child.SceneObject.destroyQueued = true;
+            SendDestroy(child.SceneObject);
+        }
+    }
+
+    static void MarkDestroyed(SceneObject obj)
+    {
+        foreach (var child in obj.Transform.children.ToArray()) MarkDestroyed(child.SceneObject);
+        Scheduler.CancelAllOn(obj);
+        Routines.StopAllOn(obj);
+        foreach (var c in obj.components) c.IsDestroyed = true;
+        obj.IsDestroyed = true;
+        obj.scene = null;
+    }
+
+    static void DestroyNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.liveEnabled) Lifecycle.Disable(c);
+        if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        Scheduler.CancelAllOf(c);
+        Routines.StopAllOf(c);
+        c.SceneObject.components.Remove(c);
+        c.IsDestroyed = true;
+    }
+
+    public static void Reset()
+    {
+        updates.Clear();
+        fixedUpdates.Clear();
+        lateUpdates.Clear();
+        pendingStarts.Clear();
+        destroyQueue.Clear();
+        delayedDestroys.Clear();
+    }
+}

@@ -1,0 +1,230 @@
+namespace Roadbreak.Engine;
+
+/// <summary>
+/// Scenes by build index, each built by a registered builder. A load takes effect at the end of the frame:
+/// every object not kept across scenes is disabled and destroyed first, then the new scene is built and woken.
+/// </summary>
+public static class SceneManager
+{
+    static readonly SortedDictionary<int, (string name, Action<Scene> build)> builders = new();
+    static readonly Scene persistent = new(-1, "KeepAcrossScenes");
+    static Scene? active;
+    static Scene? building;
+    static int? pendingLoad;
+    static AsyncLoad? pendingAsync;
+    static int wakeSuspended;
+
+    /// <summary>Registers the code that builds scene <paramref name="buildIndex"/>.</summary>
+    public static void Register(int buildIndex, string name, Action<Scene> build) => builders[buildIndex] = (name, build);
+
+    public static int SceneCount => builders.Count;
+
+    public static bool HasScene(int buildIndex) => builders.ContainsKey(buildIndex);
+
+    /// <summary>The scene new root objects go into.</summary>
+    public static Scene ActiveScene => active ??= new Scene(-1, "Untitled");
+
+    internal static Scene SceneForNewObjects => building ?? ActiveScene;
+
+    internal static bool WakeSuspended => wakeSuspended > 0;
+
+    /// <summary>Replaces the loaded scene at the end of this frame.</summary>
+    public static void LoadScene(int buildIndex)
+    {
+        if (!builders.ContainsKey(buildIndex))
+        {
+            Log.Error($"LoadScene: no scene with build index {buildIndex}");
+            return;
+        }
+        pendingLoad = buildIndex;
+    }
+
+    /// <summary>Starts loading in the background: progress climbs to 0.9, and activation waits while held.</summary>
+    public static AsyncLoad LoadSceneAsync(int buildIndex)
+    {
+        var op = new AsyncLoad(buildIndex);
+        if (!builders.ContainsKey(buildIndex))
+        {
+            Log.Error($"LoadSceneAsync: no scene with build index {buildIndex}");
+            op.Fail();
+            return op;
+        }
+        pendingAsync = op;
+        return op;
+    }
+
+    /// <summary>Loads a scene at once, outside the frame loop (start-up and tests).</summary>
+    public static void LoadSceneNow(int buildIndex)
+    {
+        pendingLoad = buildIndex;
+        ApplyPending();
+    }
+
+    internal static void TickAsync()
+    {
+        var op = pendingAsync;
+        if (op is null) return;
+        // Building is instant here, so progress advances over a few frames to give loading screens a bar to show.
+        op.Advance(Time.UnscaledDeltaTime);
+        if (op.ReadyToActivate)
+        {
+            pendingAsync = null;
+            pendingLoad = op.BuildIndex;
+        }
+    }
+
+    /// <summary>Applied at the end of the frame: tear down, build, wake.</summary>
+    internal static void ApplyPending()
+    {
+        if (pendingLoad is not int index) return;
+        pendingLoad = null;
+        var op = pendingAsync is { } a && a.BuildIndex == index ? a : null;
+        Unload();
+        Build(index);
+        Runtime.ProcessDestroys();
+        op?.Complete();
+    }
+
+    static void Unload()
+    {
+        var old = active;
+        if (old is null) return;
+        var roots = old.roots.ToArray();
+        // Everything is disabled before anything is destroyed, as when the whole scene goes at once.
+        foreach (var root in roots)
+            if (root.IsLive) Lifecycle.Deactivate(root);
+        foreach (var root in roots) Runtime.DestroyNow(root);
+        old.IsLoaded = false;
+        old.roots.Clear();
+        active = null;
+    }
+
+    static void Build(int index)
+    {
+        var (name, build) = builders[index];
+        var scene = new Scene(index, name);
+        active = scene;
+        building = scene;
+        wakeSuspended++;
+        try
+        {
+            build(scene);
+        }
+        catch (Exception e) when (!Runtime.RethrowHandlerExceptions)
+        {
+            Log.Error($"building scene {scene}: {e}");
+        }
+        finally
+        {
+            wakeSuspended--;
+            building = null;
+        }
+        // Wake only after everything the builder made is in place, so references between objects hold.
+        foreach (var root in scene.roots.ToArray())
+            if (!root.IsDestroyed) Lifecycle.Activate(root);
+    }
+
+    internal static void MoveToPersistent(SceneObject root)
+    {
+        if (ReferenceEquals(root.scene, persistent)) return;
+        root.scene?.RemoveRoot(root);
+        SetSceneOfTree(root, persistent);
+        persistent.AddRoot(root);
+    }
+
+    internal static void SetSceneOfTree(SceneObject obj, Scene? scene)
+    {
+        obj.scene = scene;
+        foreach (var child in obj.Transform.children) SetSceneOfTree(child.SceneObject, scene);
+    }
+
+    internal static IEnumerable<Scene> LoadedScenes()
+    {
+        if (active is not null) yield return active;
+        yield return persistent;
+    }
+
+    internal static SceneObject? FindObject(string name)
+    {
+        foreach (var scene in LoadedScenes())
+            foreach (var root in scene.roots)
+            {
+                var hit = FindByName(root, name);
+                if (hit is not null) return hit;
+            }
+        return null;
+    }
+
+    static SceneObject? FindByName(SceneObject o, string name)
+    {
+        if (!o.ActiveSelf || o.destroyQueued) return null;
+        if (o.Name == name) return o;
+        foreach (var c in o.Transform.children)
+        {
+            var hit = FindByName(c.SceneObject, name);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    internal static SceneObject[] FindObjectsWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var scene in LoadedScenes())
+            foreach (var root in scene.roots) CollectTagged(root, tag, list);
+        return list.ToArray();
+    }
+
+    static void CollectTagged(SceneObject o, string tag, List<SceneObject> list)
+    {
+        if (!o.ActiveSelf || o.destroyQueued) return;
+        if (o.Tag == tag) list.Add(o);
+        foreach (var c in o.Transform.children) CollectTagged(c.SceneObject, tag, list);
+    }
+
+    internal static T? FindFirstComponent<T>() where T : class
+    {
+        foreach (var scene in LoadedScenes())
+            foreach (var root in scene.roots)
+            {
+                if (!root.ActiveSelf) continue;
+                foreach (var c in root.GetComponentsInChildren<Component>())
+                    if (c is T t && c.Enabled && !c.destroyQueued) return t;
+            }
+        return null;
+    }
+
+    internal static T[] FindComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in LoadedScenes())
+            foreach (var root in scene.roots)
+                foreach (var c in root.GetComponentsInChildren<Component>())
+                    if (c is T t && c.Enabled && !c.destroyQueued) list.Add(t);
+        return list.ToArray();
+    }
+
+    /// <summary>Every live root object, the kept ones included (the renderer and tests walk these).</summary>
+    public static IEnumerable<SceneObject> AllRoots()
+    {
+        foreach (var scene in LoadedScenes())
+            foreach (var root in scene.roots)
+                yield return root;
+    }
+
+    /// <summary>Destroys every object, kept ones too, and forgets the builders' scene (a fresh engine).</summary>
+    internal static void Reset(bool keepBuilders)
+    {
+        foreach (var scene in LoadedScenes().ToArray())
+        {
+            foreach (var root in scene.roots.ToArray()) Runtime.DestroyNow(root);
+            scene.roots.Clear();
+        }
+        active = null;
+        building = null;
+        pendingLoad = null;
+        pendingAsync = null;
+        wakeSuspended = 0;
+        if (!keepBuilders) builders.Clear();
+    }
+}

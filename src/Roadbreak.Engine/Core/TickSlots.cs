@@ -1,0 +1,94 @@
+namespace Roadbreak.Engine;
+
+/// <summary>A component's places in the per-frame lists; -1 where it is not listed.</summary>
+internal struct TickSlots
+{
+    public int Update;
+    public int Fixed;
+    public int Late;
+
+    public static TickSlots None => new() { Update = -1, Fixed = -1, Late = -1 };
+}
+
+/// <summary>
+/// A list of components called every frame, walked by index. Removal leaves a hole that is closed after the
+/// pass, and additions during a pass wait for the next one, so handlers may change the list freely.
+/// </summary>
+internal sealed class TickList
+{
+    Component?[] items = new Component?[64];
+    int count;
+    int holes;
+    bool walking;
+
+    public int Count => count - holes;
+
+    public delegate ref int SlotOf(Component c);
+
+    readonly SlotOf slot;
+
+    public TickList(SlotOf slot) => this.slot = slot;
+
+    public void Add(Component c)
+    {
+        if (slot(c) >= 0) return;
+        if (count == items.Length) Array.Resize(ref items, count * 2);
+        slot(c) = count;
+        items[count++] = c;
+    }
+
+    public void Remove(Component c)
+    {
+        ref int i = ref slot(c);
+        if (i < 0) return;
+        items[i] = null;
+        i = -1;
+        holes++;
+        if (!walking) Compact();
+    }
+
+    /// <summary>Calls <paramref name="call"/> for every component listed when the pass began.</summary>
+    public void Walk(Action<Component> call)
+    {
+        walking = true;
+        int n = count;
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var c = items[i];
+                if (c is not null) call(c);
+            }
+        }
+        finally
+        {
+            walking = false;
+            if (holes > 0) Compact();
+        }
+    }
+
+    public void Clear()
+    {
+        for (int i = 0; i < count; i++)
+            if (items[i] is { } c) slot(c) = -1;
+        Array.Clear(items, 0, count);
+        count = 0;
+        holes = 0;
+    }
+
+    void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < count; r++)
+        {
+            var c = items[r];
+            if (c is null) continue;
+            items[w] = c;
+            slot(c) = w;
+            w++;
+        }
+        Array.Clear(items, w, count - w);
+        count = w;
+        holes = 0;
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+
+namespace Roadbreak.Engine;
+
+/// <summary>
+/// Position, rotation and scale of a scene object, relative to its parent. World values are derived on read,
+/// so moving a parent moves every child without bookkeeping.
+/// </summary>
+public sealed class Transform : Component
+{
+    internal readonly List<Transform> children = new();
+    Transform? parent;
+
+    public Vector3 LocalPosition = Vector3.Zero;
+    public Quaternion LocalRotation = Quaternion.Identity;
+    public Vector3 LocalScale = Vector3.One;
+
+    public Transform? Parent => parent;
+
+    public int ChildCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    public IReadOnlyList<Transform> Children => children;
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.parent is not null) t = t.parent;
+            return t;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => parent is null ? LocalPosition : parent.TransformPoint(LocalPosition);
+        set => LocalPosition = parent is null ? value : parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => parent is null ? LocalRotation : parent.Rotation * LocalRotation;
+        set => LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
+    }
+
+    /// <summary>World rotation as Euler degrees (each 0..360).</summary>
+    public Vector3 EulerAngles
+    {
+        get => Mathx.ToEuler(Rotation);
+        set => Rotation = Mathx.Euler(value);
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Mathx.ToEuler(LocalRotation);
+        set => LocalRotation = Mathx.Euler(value);
+    }
+
+    /// <summary>The world scale, ignoring any skew a rotated parent would add.</summary>
+    public Vector3 LossyScale => parent is null ? LocalScale : parent.LossyScale * LocalScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = Vector3.Transform(local * LocalScale, LocalRotation) + LocalPosition;
+        return parent is null ? p : parent.TransformPoint(p);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = parent is null ? world : parent.InverseTransformPoint(world);
+        p = Vector3.Transform(p - LocalPosition, Quaternion.Inverse(LocalRotation));
+        return SafeDivide(p, LocalScale);
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    public void Translate(Vector3 delta, bool inWorldSpace = false) =>
+        Position += inWorldSpace ? delta : TransformDirection(delta);
+
+    /// <summary>Rotates by Euler degrees about the object's own axes.</summary>
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation *= Mathx.Euler(eulerDegrees);
+
+    public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldTarget, Vector3 up)
+    {
+        var dir = worldTarget - Position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        Rotation = LookRotation(Vector3.Normalize(dir), up);
+    }
+
+    /// <summary>The rotation that turns +z towards <paramref name="forward"/> with +y as close to <paramref name="up"/> as possible.</summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        var f = Vector3.Normalize(forward);
+        var r = Vector3.Cross(up, f);
+        if (r.LengthSquared() < 1e-12f) r = Vector3.Cross(Vector3.UnitX, f);
+        r = Vector3.Normalize(r);
+        var u = Vector3.Cross(f, r);
+        var m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Moves under a new parent (null: the scene root), keeping the world pose unless told otherwise.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (ReferenceEquals(newParent, parent)) return;
+        for (var t = newParent; t is not null; t = t.parent)
+            if (ReferenceEquals(t, this)) throw new InvalidOperationException("a transform cannot be parented under itself");
+
+        Vector3 pos = Position;
+        Quaternion rot = Rotation;
+        Vector3 scale = LossyScale;
+        bool wasLive = SceneObject.IsLive;
+
+        if (parent is not null) parent.children.Remove(this);
+        else SceneObject.scene?.RemoveRoot(SceneObject);
+
+        parent = newParent;
+        if (newParent is not null)
+        {
+            newParent.children.Add(this);
+            SceneManager.SetSceneOfTree(SceneObject, newParent.SceneObject.scene);
+        }
+        else SceneObject.scene?.AddRoot(SceneObject);
+
+        if (worldPositionStays)
+        {
+            Position = pos;
+            Rotation = rot;
+            LocalScale = newParent is null ? scale : SafeDivide(scale, newParent.LossyScale);
+        }
+        Lifecycle.AfterReparent(SceneObject, wasLive);
+    }
+
+    public Transform? Find(string childName)
+    {
+        foreach (var c in children)
+            if (c.SceneObject.Name == childName) return c;
+        return null;
+    }
+
+    public int GetSiblingIndex() => parent is null ? 0 : parent.children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parent is null) return;
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.parent)
+            if (ReferenceEquals(t, other)) return true;
+        return false;
+    }
+
+    internal void SetParentQuietly(Transform newParent)
+    {
+        parent = newParent;
+        newParent.children.Add(this);
+    }
+
+    internal void DetachForDestroy()
+    {
+        if (parent is not null) parent.children.Remove(this);
+        else SceneObject.scene?.RemoveRoot(SceneObject);
+        parent = null;
+    }
+
+    static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
+        new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y, b.Z == 0 ? 0 : a.Z / b.Z);
+}

@@ -1,0 +1,23 @@
+namespace Roadbreak.Engine;
+
+/// <summary>
+/// The persistent key-value store of int and string entries. Reading an entry with the getter of the
+/// other kind answers the default, so a value is only ever seen as the kind it was written as.
+/// </summary>
+public interface IPreferenceStore
+{
+    bool HasKey(string key);
+
+    int GetInt(string key, int defaultValue = 0);
+
+    void SetInt(string key, int value);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetString(string key, string value);
+
+    void DeleteKey(string key);
+
+    /// <summary>Every entry, sorted by key (ordinal).</summary>
+    IReadOnlyList<PreferenceEntry> Entries();
+}

@@ -1,0 +1,128 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Roadbreak.Engine;
+
+/// <summary>The SQL side of the preference file: opening and checking a connection, and reading rows.</summary>
+static class PreferenceDatabase
+{
+    public const string IntKind = "int";
+    public const string StringKind = "string";
+
+    const int SqliteCorrupt = 11;
+    const int SqliteNotADatabase = 26;
+
+    // The value column has no declared type on purpose: an int stays an INTEGER and a text stays TEXT,
+    // so nothing is converted on the way in or out.
+    const string CreateTable =
+        "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL CHECK (kind IN ('int', 'string')), value NOT NULL)";
+
+    /// <summary>
+    /// Opens <paramref name="dataSource"/> and checks it holds our table, creating the table in an empty
+    /// database when <paramref name="createIfEmpty"/>. Nothing is written to a file that fails the check,
+    /// so a file moved aside keeps exactly the bytes it had.
+    /// </summary>
+    /// <exception cref="UnusableStoreException">the file is damaged or is not a preference store</exception>
+    /// <exception cref="SqliteException">the file cannot be opened for another reason (permissions, locks, I/O)</exception>
+    public static SqliteConnection Connect(string dataSource, SqliteOpenMode mode, bool createIfEmpty)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = dataSource,
+            Mode = mode,
+            // Pooled connections keep the file open after Dispose, which would stop a damaged file from being
+            // moved aside cleanly and keep test folders from being removed.
+            Pooling = false,
+            DefaultTimeout = 5,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            Check(connection, createIfEmpty);
+            return connection;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            connection.Dispose();
+            throw new UnusableStoreException(e.Message);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    static void Check(SqliteConnection connection, bool createIfEmpty)
+    {
+        string integrity = Convert.ToString(Scalar(connection, "PRAGMA quick_check"), CultureInfo.InvariantCulture) ?? "";
+        if (integrity != "ok") throw new UnusableStoreException("integrity check failed: " + integrity);
+
+        var columns = new Dictionary<string, long>(StringComparer.OrdinalIgnoreCase);
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT name, pk FROM pragma_table_info('prefs')";
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) columns[reader.GetString(0)] = reader.GetInt64(1);
+        }
+
+        if (columns.Count == 0)
+        {
+            long objects = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"), CultureInfo.InvariantCulture);
+            if (objects > 0) throw new UnusableStoreException("it holds other tables and no preference table");
+            if (createIfEmpty) Execute(connection, CreateTable);
+            return;
+        }
+
+        bool usable = columns.TryGetValue("key", out long keyPk) && keyPk == 1
+            && columns.ContainsKey("kind") && columns.ContainsKey("value");
+        if (!usable) throw new UnusableStoreException("its preference table lacks the key, kind and value columns");
+    }
+
+    /// <summary>Every row that is a valid entry; a row of an unknown kind is reported and left out.</summary>
+    public static List<PreferenceEntry> ReadAll(SqliteConnection connection, string path)
+    {
+        var entries = new List<PreferenceEntry>();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            string key = reader.GetString(0);
+            string kind = Convert.ToString(reader.GetValue(1), CultureInfo.InvariantCulture) ?? "";
+            object value = reader.GetValue(2);
+            if (kind == IntKind && AsInt(value) is int number)
+                entries.Add(new PreferenceEntry(key, PreferenceKind.Int, number.ToString(CultureInfo.InvariantCulture)));
+            else if (kind == StringKind && AsString(value) is string text)
+                entries.Add(new PreferenceEntry(key, PreferenceKind.String, text));
+            else
+                Log.Error($"[Prefs] entry \"{key}\" in {path} has kind \"{kind}\" and a value that does not fit it; left out");
+        }
+        entries.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
+    public static int? AsInt(object value) => value is long l && l is >= int.MinValue and <= int.MaxValue ? (int)l : null;
+
+    public static string? AsString(object value) => value switch
+    {
+        string s => s,
+        long or double => Convert.ToString(value, CultureInfo.InvariantCulture),
+        _ => null,
+    };
+
+    public static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    public static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}
