@@ -1,0 +1,86 @@
+using System.Text;
+using Microsoft.Data.Sqlite;
+
+namespace Roadbreak.Engine;
+
+public sealed partial class SqlitePreferenceStore
+{
+    /// <summary>
+    /// Reads the store in <paramref name="dataDirectory"/> without creating, changing or moving any file.
+    /// A missing file is an empty store. Returns false, with an error line, when the file is there but
+    /// cannot be read; <paramref name="store"/> is then empty.
+    /// </summary>
+    public static bool TryOpenReadOnly(string dataDirectory, out IPreferenceStore store)
+    {
+        string path = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
+        store = new ReadOnlyPreferenceStore(path, []);
+        if (!File.Exists(path) && !Directory.Exists(path)) return true;
+        try
+        {
+            // A store in use (or left by a crash) has its log and shared-memory index beside it and is read in
+            // place through the index without writing to it. Otherwise even a read-only SQLite connection would
+            // create both files, so a private copy is read instead.
+            bool live = File.Exists(path + "-wal") && File.Exists(path + "-shm");
+            List<PreferenceEntry> entries = live ? ReadInPlace(path) : ReadCopy(path);
+            store = new ReadOnlyPreferenceStore(path, entries);
+            return true;
+        }
+        catch (UnusableStoreException e)
+        {
+            Log.Error($"[Prefs] preference store {path} is unusable ({e.Message}); it is left as it is");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Prefs] preference store {path} cannot be read ({e.Message}); it is left as it is");
+        }
+        return false;
+    }
+
+    static List<PreferenceEntry> ReadInPlace(string path)
+    {
+        string uri = "file:" + UriPath(path) + "?mode=ro&readonly_shm=1";
+        using SqliteConnection connection = PreferenceDatabase.Connect(uri, SqliteOpenMode.ReadOnly, createIfEmpty: false);
+        return ReadIfPresent(connection, path);
+    }
+
+    static List<PreferenceEntry> ReadCopy(string path)
+    {
+        DirectoryInfo scratch = Directory.CreateTempSubdirectory("roadbreak-prefs-");
+        try
+        {
+            string copy = Path.Combine(scratch.FullName, FileName);
+            File.Copy(path, copy);
+            foreach (string suffix in new[] { "-wal", "-journal" })
+            {
+                if (File.Exists(path + suffix)) File.Copy(path + suffix, copy + suffix);
+            }
+            using SqliteConnection connection = PreferenceDatabase.Connect(copy, SqliteOpenMode.ReadWrite, createIfEmpty: false);
+            return ReadIfPresent(connection, path);
+        }
+        finally
+        {
+            try { scratch.Delete(recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"[Prefs] cannot remove scratch folder {scratch.FullName}: {e.Message}"); }
+        }
+    }
+
+    static List<PreferenceEntry> ReadIfPresent(SqliteConnection connection, string path)
+    {
+        bool hasTable = PreferenceDatabase.Scalar(connection, "SELECT 1 FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'") is not null;
+        return hasTable ? PreferenceDatabase.ReadAll(connection, path) : [];
+    }
+
+    // SQLite URIs take the path percent-encoded; everything but unreserved characters and '/' is escaped.
+    static string UriPath(string path)
+    {
+        var text = new StringBuilder();
+        foreach (byte b in Encoding.UTF8.GetBytes(path.Replace('\\', '/')))
+        {
+            bool plain = b is (>= (byte)'a' and <= (byte)'z') or (>= (byte)'A' and <= (byte)'Z') or (>= (byte)'0' and <= (byte)'9')
+                or (byte)'/' or (byte)'-' or (byte)'_' or (byte)'.' or (byte)'~';
+            text.Append(plain ? ((char)b).ToString() : $"%{b:X2}");
+        }
+        string encoded = text.ToString();
+        return encoded.StartsWith('/') ? encoded : "/" + encoded;
+    }
+}
