@@ -80,6 +80,21 @@ static class PreferenceDatabase
         if (!usable) throw new UnusableStoreException("its preference table lacks the key, kind and value columns");
     }
 
+    /// <summary>
+    /// Rejects a file that is not empty and does not start like an SQLite database, before SQLite sees it:
+    /// opening such a file would let SQLite delete the log and index files beside it.
+    /// </summary>
+    /// <exception cref="UnusableStoreException">the file is not an SQLite database</exception>
+    public static void CheckHeader(string path)
+    {
+        ReadOnlySpan<byte> magic = "SQLite format 3\0"u8;
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (file.Length == 0) return;
+        Span<byte> start = stackalloc byte[magic.Length];
+        int read = file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+        if (read < magic.Length || !start.SequenceEqual(magic)) throw new UnusableStoreException("it is not an SQLite database");
+    }
+
     /// <summary>Every row that is a valid entry; a row of an unknown kind is reported and left out.</summary>
     public static List<PreferenceEntry> ReadAll(SqliteConnection connection, string path)
     {

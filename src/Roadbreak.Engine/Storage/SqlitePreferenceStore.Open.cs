@@ -53,6 +53,7 @@ public sealed partial class SqlitePreferenceStore
         SqliteConnection? connection = null;
         try
         {
+            if (File.Exists(path)) PreferenceDatabase.CheckHeader(path);
             connection = PreferenceDatabase.Connect(path, SqliteOpenMode.ReadWriteCreate, createIfEmpty: true);
             PreferenceDatabase.Scalar(connection, "PRAGMA journal_mode=WAL");
             // NORMAL rather than FULL: in WAL mode a commit has reached the log file when the call returns, so
@@ -68,7 +69,7 @@ public sealed partial class SqlitePreferenceStore
             problem = e.Message;
             return Outcome.Unusable;
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             connection?.Dispose();
             problem = e.Message;

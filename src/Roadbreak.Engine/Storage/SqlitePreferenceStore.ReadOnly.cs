@@ -17,9 +17,10 @@ public sealed partial class SqlitePreferenceStore
         if (!File.Exists(path) && !Directory.Exists(path)) return true;
         try
         {
-            // A store in use (or left by a crash) has its log and shared-memory index beside it and is read in
-            // place through the index without writing to it. Otherwise even a read-only SQLite connection would
-            // create both files, so a private copy is read instead.
+            // A store in use (or left by a crash) has its log and shared-memory index beside it; it is read in
+            // place, with the index opened read-only, so the reader sees the latest commits and writes nothing.
+            // Otherwise even a read-only SQLite connection would create both files, so a private copy is read.
+            PreferenceDatabase.CheckHeader(path);
             bool live = File.Exists(path + "-wal") && File.Exists(path + "-shm");
             List<PreferenceEntry> entries = live ? ReadInPlace(path) : ReadCopy(path);
             store = new ReadOnlyPreferenceStore(path, entries);
