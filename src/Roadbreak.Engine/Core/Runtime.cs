@@ -149,8 +149,8 @@ internal static class Runtime
     public static void DestroyNow(SceneObject root)
     {
         if (root.IsDestroyed) return;
-        root.destroyQueued = true;
         if (root.IsLive) Lifecycle.Deactivate(root);
+        root.destroyQueued = true;
         SendDestroy(root);
         root.Transform.DetachForDestroy();
         MarkDestroyed(root);

@@ -12,6 +12,7 @@ public static class SceneManager
     static Scene? building;
     static int? pendingLoad;
     static AsyncLoad? pendingAsync;
+    static AsyncLoad? activating;
     static int wakeSuspended;
 
     /// <summary>Registers the code that builds scene <paramref name="buildIndex"/>.</summary>
@@ -69,6 +70,7 @@ public static class SceneManager
         if (op.ReadyToActivate)
         {
             pendingAsync = null;
+            activating = op;
             pendingLoad = op.BuildIndex;
         }
     }
@@ -78,7 +80,8 @@ public static class SceneManager
     {
         if (pendingLoad is not int index) return;
         pendingLoad = null;
-        var op = pendingAsync is { } a && a.BuildIndex == index ? a : null;
+        var op = activating is { } a && a.BuildIndex == index ? a : null;
+        activating = null;
         Unload();
         Build(index);
         Runtime.ProcessDestroys();
@@ -224,6 +227,7 @@ public static class SceneManager
         building = null;
         pendingLoad = null;
         pendingAsync = null;
+        activating = null;
         wakeSuspended = 0;
         if (!keepBuilders) builders.Clear();
     }

@@ -58,7 +58,7 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>True when the object is in a live scene and active, so its components take part in the frame.</summary>
-    internal bool IsLive => scene is not null && scene.IsLoaded && !destroyQueued && ActiveInHierarchy;
+    internal bool IsLive => scene is not null && scene.IsLoaded && ActiveInHierarchy;
 
     public void SetActive(bool value)
     {
@@ -79,7 +79,7 @@ public sealed class SceneObject : EngineObject
         if (c is Transform) throw new InvalidOperationException("an object has exactly one transform");
         c.Attach(this);
         components.Add(c);
-        if (IsLive && !SceneManager.WakeSuspended) Lifecycle.Wake(c);
+        if (IsLive && !destroyQueued && !SceneManager.WakeSuspended) Lifecycle.Wake(c);
         return c;
     }
 
