@@ -1,0 +1,118 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Security.Cryptography;
+using Roadbreak.Engine;
+
+namespace Kestrove.Core.Data;
+
+/// <summary>
+/// Typed values in the preference store with key name and value both encrypted, so neither can be read
+/// or edited by hand. Every get decrypts anew and every set writes at once; nothing is cached. An entry
+/// that does not decode answers the caller's default with one error line, and is left as it is.
+/// </summary>
+public partial class SecureData
+{
+    public const string KeyPrefix = "KS-";
+    public const string BoolPrefix = "0";
+    public const string IntPrefix = "1";
+    public const string UIntPrefix = "2";
+    public const string LongPrefix = "3";
+    public const string ULongPrefix = "4";
+    public const string FloatPrefix = "5";
+    public const string DoublePrefix = "6";
+    public const string StringPrefix = "7";
+
+    /// <summary>Only for records that derive from the store to group their keys; the store itself is all static.</summary>
+    protected SecureData() { }
+
+    public static bool HasKey(string key) => Prefs.HasKey(EncryptedKey(key));
+
+    public static void SetBool(string key, bool value) => SaveKey(key, BoolPrefix, Encryption.EncryptBool(value));
+
+    public static void SetInt(string key, int value) => SaveKey(key, IntPrefix, Encryption.EncryptInt(value));
+
+    public static void SetUInt(string key, uint value) => SaveKey(key, UIntPrefix, Encryption.EncryptUInt(value));
+
+    public static void SetLong(string key, long value) => SaveKey(key, LongPrefix, Encryption.EncryptLong(value));
+
+    public static void SetULong(string key, ulong value) => SaveKey(key, ULongPrefix, Encryption.EncryptULong(value));
+
+    public static void SetFloat(string key, float value) => SaveKey(key, FloatPrefix, Encryption.EncryptFloat(value));
+
+    public static void SetDouble(string key, double value) => SaveKey(key, DoublePrefix, Encryption.EncryptDouble(value));
+
+    /// <summary>An empty or absent text is stored as the tag alone, which reads back as the default.</summary>
+    public static void SetString(string key, string? value) => SaveKey(key, StringPrefix, Encryption.EncryptString(value));
+
+    public static bool GetBool(string key, bool defaultValue = false) => Read(key, defaultValue, "bool", Encryption.DecryptBool);
+
+    public static int GetInt(string key, int defaultValue = 0) => Read(key, defaultValue, "int", Encryption.DecryptInt);
+
+    public static uint GetUInt(string key, uint defaultValue = 0) => Read(key, defaultValue, "uint", Encryption.DecryptUInt);
+
+    public static long GetLong(string key, long defaultValue = 0) => Read(key, defaultValue, "long", Encryption.DecryptLong);
+
+    public static ulong GetULong(string key, ulong defaultValue = 0) => Read(key, defaultValue, "ulong", Encryption.DecryptULong);
+
+    public static float GetFloat(string key, float defaultValue = 0f) => Read(key, defaultValue, "float", Encryption.DecryptFloat);
+
+    public static double GetDouble(string key, double defaultValue = 0d) => Read(key, defaultValue, "double", Encryption.DecryptDouble);
+
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public static string? GetString(string key, string? defaultValue = "") => ReadText(key, "string") ?? defaultValue;
+
+    internal static string EncryptedKey(string key) => KeyPrefix + Encryption.EncryptString(key);
+
+    internal static void SaveKey(string key, string tag, string? encryptedValue) => Prefs.SetString(EncryptedKey(key), tag + encryptedValue);
+
+    /// <summary>The stored value without its tag; null when there is no entry (or an empty one).</summary>
+    internal static string? GetEncryptedValue(string key)
+    {
+        string stored = Prefs.GetString(EncryptedKey(key), "");
+        return stored.Length == 0 ? null : stored[1..];
+    }
+
+    internal static bool IsEncryptedKey(string text) => text.StartsWith(KeyPrefix, StringComparison.Ordinal);
+
+    /// <summary>The key name inside a stored key; any other text, or a stored key that does not decrypt (reported), comes back unchanged.</summary>
+    internal static string DecryptKey(string storedKey)
+    {
+        if (!IsEncryptedKey(storedKey)) return storedKey;
+        try
+        {
+            return Encryption.DecryptString(storedKey[KeyPrefix.Length..]) ?? "";
+        }
+        catch (Exception e) when (IsDecodeFailure(e))
+        {
+            Log.Error($"[SecureData] stored key \"{storedKey}\" does not decrypt ({e.Message})");
+            return storedKey;
+        }
+    }
+
+    // The tag is not compared with the getter's type: the payload is read as whatever the caller asks for.
+    static T Read<T>(string key, T defaultValue, string typeName, Func<string, T> decode)
+    {
+        string? payload = GetEncryptedValue(key);
+        if (string.IsNullOrEmpty(payload)) return defaultValue;
+        try
+        {
+            return decode(payload);
+        }
+        catch (Exception e) when (IsDecodeFailure(e))
+        {
+            ReportUndecodable(key, typeName, e.Message);
+            return defaultValue;
+        }
+    }
+
+    /// <summary>The decrypted text of an entry, or null when it is missing, empty, or does not decode (reported).</summary>
+    static string? ReadText(string key, string typeName)
+    {
+        string? text = Read<string?>(key, null, typeName, Encryption.DecryptString);
+        return string.IsNullOrEmpty(text) ? null : text;
+    }
+
+    static void ReportUndecodable(string key, string typeName, string reason) =>
+        Log.Error($"[SecureData] entry \"{key}\" does not decode as {typeName} ({reason}); using the default, the entry is left as it is");
+
+    static bool IsDecodeFailure(Exception e) => e is FormatException or CryptographicException or ArgumentException;
+}
