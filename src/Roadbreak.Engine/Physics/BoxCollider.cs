@@ -8,23 +8,21 @@ public sealed class BoxCollider : Collider
     public Vector3 Center = Vector3.Zero;
     public Vector3 Size = Vector3.One;
 
-    /// <summary>The box's eight corners taken to world space, wrapped in an axis-aligned box.</summary>
+    /// <summary>The box taken to world space (rotation and scale included), wrapped in an axis-aligned box.</summary>
     public override Bounds WorldBounds
     {
         get
         {
+            // The object's pose is affine, so the world box follows from the centre and the three half-axes:
+            // four transformed points instead of eight corners.
             var t = Transform;
             var half = Size * 0.5f;
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            for (int i = 0; i < 8; i++)
-            {
-                var corner = Center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
-                var w = t.TransformPoint(corner);
-                min = Vector3.Min(min, w);
-                max = Vector3.Max(max, w);
-            }
-            return new Bounds(min, max);
+            var c = t.TransformPoint(Center);
+            var x = t.TransformPoint(Center + new Vector3(half.X, 0, 0)) - c;
+            var y = t.TransformPoint(Center + new Vector3(0, half.Y, 0)) - c;
+            var z = t.TransformPoint(Center + new Vector3(0, 0, half.Z)) - c;
+            var extent = Vector3.Abs(x) + Vector3.Abs(y) + Vector3.Abs(z);
+            return new Bounds(c - extent, c + extent);
         }
     }
 }

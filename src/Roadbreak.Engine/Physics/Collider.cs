@@ -1,8 +1,9 @@
-using System.Numerics;
-
 namespace Roadbreak.Engine;
 
-/// <summary>Base of colliders. Only enabled colliders on live objects take part in contacts.</summary>
+/// <summary>
+/// Base of colliders. Only an enabled collider on a live object takes part in contacts; the contacts themselves
+/// are found and reported by <see cref="PhysicsWorld"/> in the physics step.
+/// </summary>
 public abstract class Collider : Component
 {
     /// <summary>Every collider here reports trigger contacts; the flag is kept for authored content.</summary>
@@ -11,28 +12,15 @@ public abstract class Collider : Component
     /// <summary>The world-space box this collider covers now.</summary>
     public abstract Bounds WorldBounds { get; }
 
+    // Place in the world's collider list while registered, -1 otherwise.
     internal int physicsSlot = -1;
+
+    // Given on first registration and never reused, so a contact key stays valid after the collider is gone.
+    internal int physicsId;
 
     internal override void OnLiveChanged(bool live)
     {
         if (live) PhysicsWorld.Add(this);
         else PhysicsWorld.Remove(this);
     }
-}
-
-/// <summary>An axis-aligned box in world space.</summary>
-public readonly record struct Bounds(Vector3 Min, Vector3 Max)
-{
-    public Vector3 Center => (Min + Max) * 0.5f;
-    public Vector3 Size => Max - Min;
-
-    public bool Intersects(in Bounds o) =>
-        Min.X <= o.Max.X && Max.X >= o.Min.X &&
-        Min.Y <= o.Max.Y && Max.Y >= o.Min.Y &&
-        Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
-
-    public bool Contains(Vector3 p) =>
-        p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
-
-    public static Bounds FromCenterSize(Vector3 center, Vector3 size) => new(center - size * 0.5f, center + size * 0.5f);
 }

@@ -1,20 +1,119 @@
 namespace Roadbreak.Engine;
 
-/// <summary>Trigger contacts between live colliders, found once per physics step. (Placeholder: contacts come next.)</summary>
+/// <summary>
+/// Trigger contacts between the colliders taking part (enabled, on live objects), found once per physics step
+/// after FixedUpdate and the physics-step tweens.
+/// </summary>
+/// <remarks>
+/// <para>A pair is looked at only when at least one side is a moving body: the collider's object or one of its
+/// parents carries a <see cref="PhysicsBody"/>. Level objects never touch each other, and colliders under the
+/// same body never touch each other either. Boxes that only share a face count as touching.</para>
+/// <para>Sequence: OnTriggerEnter in the first step two colliders overlap, OnTriggerStay in every later step
+/// they still do (not in the entry step), OnTriggerExit in the first step they do not. Within a step the exits
+/// come first, then entries and stays. Each goes to the objects on both sides, with the other side's collider.</para>
+/// <para>Who hears: every component of the object that has woken and is not queued for destruction, enabled or
+/// not. A contact belongs to the object; disabling a component stops its frame work, not its contacts.</para>
+/// <para>A contact also ends when a side stops taking part: its collider switched off, its object deactivated or
+/// destroyed. The exit is owed all the same and comes in the next step, so a handler that started something on
+/// entry (a continuous attack) always gets to end it. It goes to each side whose object is still live: when a
+/// collider is switched off both objects hear it; when an object is deactivated or destroyed only the other
+/// side does, and the collider it is handed may already compare as absent.</para>
+/// <para>Handlers may switch colliders, create and destroy objects while contacts are reported: the step works
+/// on the pairs it found, and before every single call it asks again whether both sides still take part (for
+/// an exit: whether the receiver is still live). Once a side has gone, the rest of that report is dropped. A
+/// side that never heard an entry hears no stay or exit of that contact; a contact nobody heard is forgotten.
+/// Colliders created or switched on by a handler join in the next step.</para>
+/// </remarks>
 public static class PhysicsWorld
 {
     static readonly List<Collider> colliders = new();
+    static readonly SweepAndPrune sweep = new();
+    static readonly List<Contact> touching = new();
+    static readonly Dictionary<long, int> touchingIndex = new();
+    static readonly List<Contact> found = new();
+    static readonly Dictionary<long, int> foundIndex = new();
+    static int lastId;
 
+    /// <summary>Enabled colliders on live objects.</summary>
     public static int ColliderCount => colliders.Count;
+
+    /// <summary>Contacts that have been entered and not yet exited.</summary>
+    internal static int ContactCount => touching.Count;
+
+    /// <summary>Fills <paramref name="results"/> with the colliders taking part whose world box meets <paramref name="area"/>.</summary>
+    public static int Overlaps(Bounds area, List<Collider> results)
+    {
+        results.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (TriggerMembership.TakesPart(c) && c.WorldBounds.Intersects(area)) results.Add(c);
+        }
+        return results.Count;
+    }
 
     internal static void Add(Collider c)
     {
-        if (!colliders.Contains(c)) colliders.Add(c);
+        if (c.physicsSlot >= 0) return;
+        if (c.physicsId == 0) c.physicsId = ++lastId;
+        c.physicsSlot = colliders.Count;
+        colliders.Add(c);
     }
 
-    internal static void Remove(Collider c) => colliders.Remove(c);
+    internal static void Remove(Collider c)
+    {
+        int slot = c.physicsSlot;
+        if (slot < 0) return;
+        int last = colliders.Count - 1;
+        var moved = colliders[last];
+        colliders[slot] = moved;
+        moved.physicsSlot = slot;
+        colliders.RemoveAt(last);
+        c.physicsSlot = -1;
+    }
 
-    internal static void Step() { }
+    internal static void Step()
+    {
+        sweep.FindPairs(colliders, found);
+        foundIndex.Clear();
+        for (int i = 0; i < found.Count; i++) foundIndex[found[i].Key] = i;
 
-    internal static void Reset() => colliders.Clear();
+        for (int i = 0; i < touching.Count; i++)
+            if (!foundIndex.ContainsKey(touching[i].Key)) TriggerReport.Exit(touching[i]);
+
+        for (int i = 0; i < found.Count; i++)
+        {
+            var contact = found[i];
+            if (touchingIndex.TryGetValue(contact.Key, out int t))
+            {
+                contact.Heard = touching[t].Heard;
+                TriggerReport.Stay(contact);
+            }
+            else
+            {
+                contact.Heard = TriggerReport.Enter(contact);
+            }
+            found[i] = contact;
+        }
+
+        touching.Clear();
+        touchingIndex.Clear();
+        foreach (var contact in found)
+        {
+            if (contact.Heard == 0) continue;
+            touchingIndex[contact.Key] = touching.Count;
+            touching.Add(contact);
+        }
+        found.Clear();
+    }
+
+    internal static void Reset()
+    {
+        foreach (var c in colliders) c.physicsSlot = -1;
+        colliders.Clear();
+        touching.Clear();
+        touchingIndex.Clear();
+        found.Clear();
+        foundIndex.Clear();
+    }
 }

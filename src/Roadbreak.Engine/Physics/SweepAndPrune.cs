@@ -1,0 +1,98 @@
+namespace Roadbreak.Engine;
+
+/// <summary>
+/// Broadphase of the physics step: the colliders taking part, sorted by where their world box starts along z
+/// (the road's length, where the level spreads out), swept once. Level colliders are only ever tested against
+/// bodies, so a level of thousands of boxes costs one sort plus the bodies' neighbourhoods.
+/// </summary>
+internal sealed class SweepAndPrune
+{
+    struct Entry
+    {
+        public Collider Collider;
+        public Bounds Bounds;
+        public PhysicsBody? Body;
+    }
+
+    Entry[] entries = new Entry[64];
+    float[] starts = new float[64];
+    int[] order = new int[64];
+
+    // Boxes whose z range may still reach the sweep line; the level's are pruned lazily, when a body passes.
+    readonly List<int> openBodies = new();
+    readonly List<int> openLevel = new();
+
+    /// <summary>Every touching pair with at least one body side; colliders under the same body never touch.</summary>
+    public void FindPairs(List<Collider> colliders, List<Contact> found)
+    {
+        found.Clear();
+        int n = Gather(colliders, out int bodies);
+        if (bodies > 0)
+        {
+            starts.AsSpan(0, n).Sort(order.AsSpan(0, n));
+            openBodies.Clear();
+            openLevel.Clear();
+            for (int k = 0; k < n; k++)
+            {
+                int i = order[k];
+                Sweep(openBodies, i, found);
+                if (entries[i].Body is null)
+                {
+                    openLevel.Add(i);
+                    continue;
+                }
+                Sweep(openLevel, i, found);
+                openBodies.Add(i);
+            }
+        }
+        // Drop the references so a destroyed object is not kept alive until the next step.
+        Array.Clear(entries, 0, n);
+    }
+
+    int Gather(List<Collider> colliders, out int bodies)
+    {
+        Reserve(colliders.Count);
+        int n = 0;
+        bodies = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!TriggerMembership.TakesPart(c, out var body)) continue;
+            var bounds = c.WorldBounds;
+            entries[n] = new Entry { Collider = c, Bounds = bounds, Body = body };
+            starts[n] = bounds.Min.Z;
+            order[n] = n;
+            if (body is not null) bodies++;
+            n++;
+        }
+        return n;
+    }
+
+    void Sweep(List<int> open, int i, List<Contact> found)
+    {
+        ref readonly var e = ref entries[i];
+        float start = e.Bounds.Min.Z;
+        // Backwards, so the swap-remove only moves an entry that was already looked at.
+        for (int j = open.Count - 1; j >= 0; j--)
+        {
+            ref readonly var o = ref entries[open[j]];
+            if (o.Bounds.Max.Z < start)
+            {
+                open[j] = open[^1];
+                open.RemoveAt(open.Count - 1);
+                continue;
+            }
+            if (e.Body is not null && ReferenceEquals(e.Body, o.Body)) continue;
+            if (e.Bounds.Intersects(o.Bounds)) found.Add(Contact.Between(o.Collider, e.Collider));
+        }
+    }
+
+    void Reserve(int count)
+    {
+        if (entries.Length >= count) return;
+        int size = Math.Max(count, entries.Length * 2);
+        entries = new Entry[size];
+        starts = new float[size];
+        order = new int[size];
+    }
+}
