@@ -1,0 +1,5 @@
+namespace Roadbreak.Desktop.Tests;
+
+/// <summary>Tests that swap process-wide state (the preference store, the application identifier) run one at a time.</summary>
+[CollectionDefinition("GlobalState", DisableParallelization = true)]
+public sealed class GlobalStateCollection;
