@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace Roadbreak.Engine;
+
+/// <summary>
+/// One pooled tween. The runner owns every slot; game code only ever holds a <see cref="Tween"/> handle, whose
+/// version stops it from reaching a slot that has since been reused.
+/// </summary>
+internal sealed partial class TweenSlot
+{
+    // Frame times are summed in double and compared with this slack, so sixty frames of 1/60 s end a 1 s tween
+    // on the sixtieth frame rather than one frame late.
+    const double Slack = 1e-5;
+
+    public int Version;
+    public bool Alive;
+
+    /// <summary>What <see cref="Tweens.Kill"/> and <see cref="Tweens.IsTweening"/> match on.</summary>
+    public object? Key;
+
+    public TweenProperty Property;
+    public Transform? Transform;
+    public Material? Material;
+    public Image? Image;
+    public TextLabel? Label;
+    public Func<float>? GetFloat;
+    public Action<float>? SetFloat;
+    public Func<Vector3>? GetVector;
+    public Action<Vector3>? SetVector;
+    public Func<Color>? GetColor;
+    public Action<Color>? SetColor;
+
+    /// <summary>The end value as given; made absolute when the tween starts.</summary>
+    public Vector4 EndValue;
+    public int Axis;
+    public float Height;
+    public int Hops;
+    public Vector3 Strength;
+    public int Vibrato;
+    public float Elasticity;
+
+    public float Duration;
+    public double Delay;
+    public Ease Ease;
+    public int Loops;
+    public LoopKind LoopKind;
+    public bool Unscaled;
+    public bool PhysicsStep;
+    public bool Relative;
+    public bool HasFrom;
+    public Vector4 FromValue;
+    public Action? Completed;
+    public Action? Updated;
+
+    bool started;
+    double elapsed;
+    int loopsDone;
+
+    public bool Started => started;
+
+    bool TargetGone =>
+        Transform is { IsDestroyed: true } || Material is { IsDestroyed: true } || Image is { IsDestroyed: true }
+        || Label is { IsDestroyed: true } || Key is EngineObject { IsDestroyed: true };
+
+    /// <summary>One tick of <paramref name="dt"/> seconds on this tween's clock.</summary>
+    public void Advance(float dt)
+    {
+        if (TargetGone)
+        {
+            Tweens.End(this);
+            return;
+        }
+        double step = dt;
+        if (!started)
+        {
+            Delay -= step;
+            if (Delay > Slack) return;
+            step = Math.Max(0.0, -Delay);
+            started = true;
+            Capture();
+        }
+        else if (step <= 0.0) return;
+
+        elapsed += step;
+        bool finished = false;
+        while (elapsed >= Duration - Slack)
+        {
+            if (Loops >= 0 && loopsDone + 1 >= Loops)
+            {
+                finished = true;
+                break;
+            }
+            elapsed = Math.Max(0.0, elapsed - Duration);
+            NextLoop();
+            // An instant tween that loops forever would otherwise spin here for ever.
+            if (Duration <= 0f) break;
+        }
+
+        Apply(finished || Duration <= 0f ? 1f : (float)(elapsed / Duration));
+        Updated?.Invoke();
+        if (finished && Alive) Finish();
+    }
+
+    /// <summary>Ends the tween now; with <paramref name="complete"/>, first jumps to its final value and runs its completion.</summary>
+    public void Stop(bool complete)
+    {
+        if (!Alive) return;
+        if (!complete || TargetGone)
+        {
+            Tweens.End(this);
+            return;
+        }
+        if (!started)
+        {
+            started = true;
+            Capture();
+        }
+        // Infinite loops finish the play in progress; counted ones run out their remaining plays.
+        while (Loops >= 0 && loopsDone + 1 < Loops) NextLoop();
+        Apply(1f);
+        Updated?.Invoke();
+        if (Alive) Finish();
+    }
+
+    void Finish()
+    {
+        Tweens.End(this);
+        Completed?.Invoke();
+    }
+
+    void NextLoop()
+    {
+        loopsDone++;
+        if (LoopKind == LoopKind.Incremental) ShiftByOneChange();
+    }
+
+    /// <summary>Progress <paramref name="t"/> through the current play, before easing.</summary>
+    void Apply(float t)
+    {
+        if (LoopKind == LoopKind.Yoyo && (loopsDone & 1) == 1) t = 1f - t;
+        Write(Easing.Evaluate(Ease, t));
+    }
+
+    /// <summary>Drops every reference, so a pooled slot keeps nothing alive; the new version orphans old handles.</summary>
+    public void Clear()
+    {
+        Version++;
+        Alive = false;
+        Key = null;
+        Transform = null;
+        Material = null;
+        Image = null;
+        Label = null;
+        GetFloat = null;
+        SetFloat = null;
+        GetVector = null;
+        SetVector = null;
+        GetColor = null;
+        SetColor = null;
+        Completed = null;
+        Updated = null;
+        EndValue = FromValue = start = end = change = default;
+        startRotation = endRotation = rotationStep = Quaternion.Identity;
+        Axis = Hops = Vibrato = Loops = loopsDone = 0;
+        Height = Elasticity = Duration = 0f;
+        Strength = default;
+        Delay = elapsed = 0.0;
+        Ease = Ease.Default;
+        LoopKind = LoopKind.Restart;
+        Unscaled = PhysicsStep = Relative = HasFrom = started = false;
+    }
+}
