@@ -28,7 +28,7 @@ internal static class TriggerMembership
     {
         var obj = c.SceneObject;
         if (obj.IsDestroyed || !obj.IsLive) return false;
-        for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
+        for (Transform? t = obj.Transform; t is not null; t = t.Parent)
             if (t.SceneObject.destroyQueued) return false;
         return true;
     }
