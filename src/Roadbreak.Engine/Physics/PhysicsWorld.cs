@@ -13,11 +13,12 @@ namespace Roadbreak.Engine;
 /// come first, then entries and stays. Each goes to the objects on both sides, with the other side's collider.</para>
 /// <para>Who hears: every component of the object that has woken and is not queued for destruction, enabled or
 /// not. A contact belongs to the object; disabling a component stops its frame work, not its contacts.</para>
-/// <para>A contact also ends when a side stops taking part: its collider switched off, its object deactivated or
-/// destroyed. The exit is owed all the same and comes in the next step, so a handler that started something on
-/// entry (a continuous attack) always gets to end it. It goes to each side whose object is still live: when a
-/// collider is switched off both objects hear it; when an object is deactivated or destroyed only the other
-/// side does, and the collider it is handed may already compare as absent.</para>
+/// <para>A contact also ends when a side stops taking part: its collider switched off or destroyed, its object
+/// (or a parent) deactivated or destroyed. An object queued for destruction counts as gone at once, though it
+/// answers until the end of the frame. The exit is owed all the same and comes in the next step, so a handler
+/// that started something on entry (a continuous attack) always gets to end it. It goes to each side whose
+/// object is still live: when a collider is switched off both objects hear it; when an object is deactivated or
+/// destroyed only the other side does, and the collider it is handed may already compare as absent.</para>
 /// <para>Handlers may switch colliders, create and destroy objects while contacts are reported: the step works
 /// on the pairs it found, and before every single call it asks again whether both sides still take part (for
 /// an exit: whether the receiver is still live). Once a side has gone, the rest of that report is dropped. A
