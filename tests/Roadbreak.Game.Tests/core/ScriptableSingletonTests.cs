@@ -1,0 +1,64 @@
+using Roadbreak.Engine;
+
+namespace Kestrove.Tests.Core;
+
+public sealed class ScriptableSingletonTests : EngineScope
+{
+    sealed class Settings : SingletonScriptable<Settings>
+    {
+        public static int Initialized_;
+        protected override void Initialize() => Initialized_++;
+    }
+
+    sealed class Tuning : SingletonResourcesScriptable<Tuning>
+    {
+        public int speed;
+        public int initializeRuns;
+        protected override void Initialize() => initializeRuns++;
+    }
+
+    sealed class Missing : SingletonResourcesScriptable<Missing>;
+
+    [Fact]
+    public void The_in_memory_kind_is_made_once()
+    {
+        Logs.IsEnable = true;
+
+        var first = Settings.Instance;
+
+        Assert.Same(first, Settings.Instance);
+        Assert.Equal(1, Settings.Initialized_);
+        Assert.Equal(["[Settings] Initialized."], InfoLines);
+    }
+
+    [Fact]
+    public void The_resource_kind_answers_a_copy_of_the_asset_at_its_type_path()
+    {
+        var asset = new Tuning { speed = 7 };
+        Resources.Register("Tuning/Tuning", asset);
+        try
+        {
+            var instance = Tuning.Instance!;
+
+            Assert.Equal("Tuning/Tuning", Tuning.ResourcePath);
+            Assert.NotSame(asset, instance);
+            Assert.Same(instance, Tuning.Instance);
+            Assert.Equal(7, instance.speed);
+            Assert.Equal(1, instance.initializeRuns);
+            Assert.Equal(0, asset.initializeRuns);
+        }
+        finally
+        {
+            Resources.Unload();
+        }
+    }
+
+    [Fact]
+    public void A_missing_resource_is_reported_on_every_read()
+    {
+        Assert.Null(Missing.Instance);
+        Assert.Null(Missing.Instance);
+
+        Assert.Equal(2, ErrorLines.Count(l => l == "[Missing] Wrong resources path: Missing/Missing!"));
+    }
+}
