@@ -23,6 +23,9 @@ public readonly struct Tween
 
     TweenSlot? Live => IsActive ? slot : null;
 
+    /// <summary>The pooled slot behind the handle, so tests can see a slot being reused.</summary>
+    internal TweenSlot? Slot => slot;
+
     public Tween SetEase(Ease ease)
     {
         if (Live is not { } s) return this;
