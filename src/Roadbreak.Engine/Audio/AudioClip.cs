@@ -1,0 +1,56 @@
+namespace Roadbreak.Engine;
+
+/// <summary>
+/// A sound made in code: interleaved float samples in −1..1. Treat the samples as read-only once made; the
+/// audio backend converts each clip once and keeps the result for the clip's lifetime.
+/// </summary>
+public sealed class AudioClip : Asset
+{
+    readonly float[] samples;
+
+    public AudioClip(string name, float[] samples, int channels = 1, int sampleRate = DefaultSampleRate)
+    {
+        if (channels < 1 || channels > 2) throw new ArgumentOutOfRangeException(nameof(channels), "clips are mono or stereo");
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        Name = name;
+        this.samples = samples ?? Array.Empty<float>();
+        Channels = channels;
+        SampleRate = sampleRate;
+    }
+
+    public const int DefaultSampleRate = 44100;
+
+    public int SampleRate { get; }
+    public int Channels { get; }
+    public float[] Samples => samples;
+
+    /// <summary>Sample frames (one sample per channel each).</summary>
+    public int Frames => samples.Length / Channels;
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => (float)Frames / SampleRate;
+
+    public static AudioClip Tone(string name, float frequency, float seconds, float volume = 0.5f, Waveform wave = Waveform.Sine, float decay = 0f) =>
+        Synth.Make(name, seconds, volume, decay, (t, _) => Synth.Wave(wave, frequency * t));
+
+    /// <summary>A pitch glide from one frequency to another (whooshes, coins, alarms).</summary>
+    public static AudioClip Sweep(string name, float fromHz, float toHz, float seconds, float volume = 0.5f, Waveform wave = Waveform.Sine, float decay = 0f)
+    {
+        float rate = seconds > 0 ? (toHz - fromHz) / seconds : 0f;
+        // Phase is the integral of the frequency, so the glide has no jumps.
+        return Synth.Make(name, seconds, volume, decay, (t, _) => Synth.Wave(wave, fromHz * t + 0.5f * rate * t * t));
+    }
+
+    /// <summary>White noise from a seed (hits, blasts); the same seed gives the same clip.</summary>
+    public static AudioClip Noise(string name, float seconds, float volume = 0.5f, float decay = 8f, int seed = 1)
+    {
+        uint state = (uint)seed * 2654435761u | 1u;
+        return Synth.Make(name, seconds, volume, decay, (_, _) =>
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            return (state & 0xFFFF) / 32767.5f - 1f;
+        });
+    }
+}

@@ -1,0 +1,9 @@
+namespace Roadbreak.Engine;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

@@ -1,0 +1,10 @@
+namespace Roadbreak.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}
