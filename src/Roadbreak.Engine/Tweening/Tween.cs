@@ -74,7 +74,10 @@ public readonly struct Tween
         return this;
     }
 
-    /// <summary>Advances in the physics step instead of the frame, by one fixed step at a time (the time scale decides how many steps there are).</summary>
+    /// <summary>
+    /// Advances in the physics step instead of the frame, by one fixed step at a time. The time scale decides how many
+    /// steps there are (none at 0), so such a tween is always on game time and <see cref="SetUnscaled"/> does not apply.
+    /// </summary>
     public Tween SetPhysicsStep(bool physicsStep = true)
     {
         if (Live is { } s) s.PhysicsStep = physicsStep;

@@ -17,10 +17,10 @@ internal sealed partial class TweenSlot
     public int Channels => Property switch
     {
         TweenProperty.PositionAxis or TweenProperty.LocalPositionAxis or TweenProperty.ScaleAxis
-            or TweenProperty.MaterialAlpha or TweenProperty.ImageAlpha or TweenProperty.ImageFill
-            or TweenProperty.LabelAlpha or TweenProperty.Float => 1,
+            or TweenProperty.MaterialAlpha or TweenProperty.GraphicAlpha or TweenProperty.ImageFill
+            or TweenProperty.WorldTextAlpha or TweenProperty.Float => 1,
         TweenProperty.MaterialOffset => 2,
-        TweenProperty.MaterialColor or TweenProperty.ImageColor or TweenProperty.LabelColor or TweenProperty.Color => 4,
+        TweenProperty.MaterialColor or TweenProperty.GraphicColor or TweenProperty.WorldTextColor or TweenProperty.Color => 4,
         _ => 3,
     };
 
@@ -123,11 +123,11 @@ internal sealed partial class TweenSlot
         TweenProperty.MaterialColor => Pack(Material!.Color),
         TweenProperty.MaterialAlpha => Single(Material!.Color.A),
         TweenProperty.MaterialOffset => new Vector4(Material!.TextureOffset, 0f, 0f),
-        TweenProperty.ImageColor => Pack(Image!.Color),
-        TweenProperty.ImageAlpha => Single(Image!.Color.A),
+        TweenProperty.GraphicColor => Pack(Graphic!.Color),
+        TweenProperty.GraphicAlpha => Single(Graphic!.Color.A),
         TweenProperty.ImageFill => Single(Image!.FillAmount),
-        TweenProperty.LabelColor => Pack(Label!.Color),
-        TweenProperty.LabelAlpha => Single(Label!.Color.A),
+        TweenProperty.WorldTextColor => Pack(WorldText!.Color),
+        TweenProperty.WorldTextAlpha => Single(WorldText!.Color.A),
         TweenProperty.Float => Single(GetFloat!()),
         TweenProperty.Vector => new Vector4(GetVector!(), 0f),
         TweenProperty.Color => Pack(GetColor!()),
@@ -148,11 +148,11 @@ internal sealed partial class TweenSlot
             case TweenProperty.MaterialColor: Material!.Color = Unpack(v); break;
             case TweenProperty.MaterialAlpha: Material!.Color.A = v.X; break;
             case TweenProperty.MaterialOffset: Material!.TextureOffset = new Vector2(v.X, v.Y); break;
-            case TweenProperty.ImageColor: Image!.Color = Unpack(v); break;
-            case TweenProperty.ImageAlpha: Image!.Color.A = v.X; break;
+            case TweenProperty.GraphicColor: Graphic!.Color = Unpack(v); break;
+            case TweenProperty.GraphicAlpha: Graphic!.Color.A = v.X; break;
             case TweenProperty.ImageFill: Image!.FillAmount = v.X; break;
-            case TweenProperty.LabelColor: Label!.Color = Unpack(v); break;
-            case TweenProperty.LabelAlpha: Label!.Color.A = v.X; break;
+            case TweenProperty.WorldTextColor: WorldText!.Color = Unpack(v); break;
+            case TweenProperty.WorldTextAlpha: WorldText!.Color.A = v.X; break;
             case TweenProperty.Float: SetFloat!(v.X); break;
             case TweenProperty.Vector: SetVector!(xyz); break;
             case TweenProperty.Color: SetColor!(Unpack(v)); break;

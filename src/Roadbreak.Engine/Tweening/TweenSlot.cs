@@ -21,8 +21,9 @@ internal sealed partial class TweenSlot
     public TweenProperty Property;
     public Transform? Transform;
     public Material? Material;
+    public Graphic? Graphic;
     public Image? Image;
-    public TextLabel? Label;
+    public WorldText? WorldText;
     public Func<float>? GetFloat;
     public Action<float>? SetFloat;
     public Func<Vector3>? GetVector;
@@ -59,8 +60,8 @@ internal sealed partial class TweenSlot
     public bool Started => started;
 
     bool TargetGone =>
-        Transform is { IsDestroyed: true } || Material is { IsDestroyed: true } || Image is { IsDestroyed: true }
-        || Label is { IsDestroyed: true } || Key is EngineObject { IsDestroyed: true };
+        Transform is { IsDestroyed: true } || Material is { IsDestroyed: true } || Graphic is { IsDestroyed: true }
+        || Image is { IsDestroyed: true } || WorldText is { IsDestroyed: true } || Key is EngineObject { IsDestroyed: true };
 
     /// <summary>One tick of <paramref name="dt"/> seconds on this tween's clock.</summary>
     public void Advance(float dt)
@@ -110,6 +111,8 @@ internal sealed partial class TweenSlot
             Tweens.End(this);
             return;
         }
+        // Ended before its callbacks run, so a callback that kills it again finds nothing to do.
+        Tweens.End(this);
         if (!started)
         {
             started = true;
@@ -119,7 +122,7 @@ internal sealed partial class TweenSlot
         while (Loops >= 0 && loopsDone + 1 < Loops) NextLoop();
         Apply(1f);
         Updated?.Invoke();
-        if (Alive) Finish();
+        Completed?.Invoke();
     }
 
     void Finish()
@@ -149,8 +152,9 @@ internal sealed partial class TweenSlot
         Key = null;
         Transform = null;
         Material = null;
+        Graphic = null;
         Image = null;
-        Label = null;
+        WorldText = null;
         GetFloat = null;
         SetFloat = null;
         GetVector = null;

@@ -14,7 +14,7 @@ public sealed class TweenEndValueTests : EngineTest
         "move", "move local", "move x", "move local y", "move z", "scale", "scale vector", "scale y",
         "rotate", "rotate local", "jump", "jump local", "punch position", "punch scale", "punch rotation",
         "material colour", "material alpha", "material offset", "image colour", "image alpha", "image fill",
-        "label colour", "label alpha", "float", "vector", "colour",
+        "label colour", "label alpha", "world text colour", "world text alpha", "float", "vector", "colour",
     };
 
     sealed class Subject
@@ -24,6 +24,7 @@ public sealed class TweenEndValueTests : EngineTest
         public readonly Material Material = new("m", StartColor);
         public readonly Image Image;
         public readonly TextLabel Label;
+        public readonly WorldText Text;
         public float Number = 0.1f;
         public Vector3 Vector = Start;
         public Color Color = StartColor;
@@ -42,6 +43,8 @@ public sealed class TweenEndValueTests : EngineTest
             Image.FillAmount = 0.1f;
             Label = Transform.SceneObject.AddComponent<TextLabel>();
             Label.Color = StartColor;
+            Text = new SceneObject("bonus").AddComponent<WorldText>();
+            Text.Color = StartColor;
         }
     }
 
@@ -79,6 +82,8 @@ public sealed class TweenEndValueTests : EngineTest
             case "image fill": s.Image.FillTo(0.6f, d); return () => ([0.6f], [s.Image.FillAmount]);
             case "label colour": s.Label.ColorTo(endColor, d); return () => (F(endColor), F(s.Label.Color));
             case "label alpha": s.Label.AlphaTo(0f, d); return () => (F(StartColor.WithAlpha(0f)), F(s.Label.Color));
+            case "world text colour": s.Text.ColorTo(endColor, d); return () => (F(endColor), F(s.Text.Color));
+            case "world text alpha": s.Text.AlphaTo(0f, d); return () => (F(StartColor.WithAlpha(0f)), F(s.Text.Color));
             case "float": Tweens.To(() => s.Number, v => s.Number = v, 250f, d); return () => ([250f], [s.Number]);
             case "vector": Tweens.To(() => s.Vector, v => s.Vector = v, end, d); return () => (F(end), F(s.Vector));
             case "colour": Tweens.To(() => s.Color, v => s.Color = v, endColor, d); return () => (F(endColor), F(s.Color));

@@ -73,6 +73,7 @@ public sealed class TweenInputTests : EngineTest
             ((Material)null!).AlphaTo(0f, 1f),
             ((Image)null!).FillTo(0f, 1f),
             ((TextLabel)null!).ColorTo(Color.Red, 1f),
+            ((WorldText)null!).AlphaTo(0f, 1f),
             Tweens.To(null!, (float _) => { }, 1f, 1f),
         };
 
@@ -80,8 +81,8 @@ public sealed class TweenInputTests : EngineTest
         Assert.Equal(0, Tweens.ActiveCount);
         Assert.Single(log.ErrorsMentioning("no transform to tween"));
         Assert.Single(log.ErrorsMentioning("no material to tween"));
-        Assert.Single(log.ErrorsMentioning("no image to tween"));
-        Assert.Single(log.ErrorsMentioning("no text label to tween"));
+        Assert.Equal(2, log.ErrorsMentioning("no UI graphic to tween").Count);
+        Assert.Single(log.ErrorsMentioning("no world text to tween"));
         Assert.Single(log.ErrorsMentioning("needs both a getter and a setter"));
     }
 

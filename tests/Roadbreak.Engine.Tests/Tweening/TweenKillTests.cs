@@ -142,6 +142,21 @@ public sealed class TweenKillTests : EngineTest
     }
 
     [Fact]
+    public void A_tween_that_completes_itself_from_its_own_update_completes_once()
+    {
+        var t = new SceneObject("t").Transform;
+        int completed = 0;
+        Tween tween = default;
+        tween = t.MoveLocalXTo(4f, 1f).OnUpdate(() => tween.Kill(complete: true)).OnComplete(() => completed++);
+
+        GameLoop.RunFrames(3);
+
+        Assert.Equal(4f, t.LocalPosition.X);
+        Assert.Equal(1, completed);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
     public void A_stale_handle_cannot_touch_the_tween_that_reused_its_slot()
     {
         var a = Make("a");
