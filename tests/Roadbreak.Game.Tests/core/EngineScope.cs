@@ -1,3 +1,4 @@
+using Kestrove.Observer;
 using Roadbreak.Engine;
 
 namespace Kestrove.Tests;
@@ -16,6 +17,8 @@ public abstract class EngineScope : IDisposable
         GameLoop.Reset(keepSceneBuilders: false);
         GameLoop.RethrowHandlerExceptions = true;
         Logs.IsEnable = false;
+        EventDispatcher.Instance!.RemoveAllListener();
+        EventDispatcher.Instance!.SetLogEnable(false);
         Log.ToConsole = false;
         Log.Written += OnWritten;
     }
@@ -33,6 +36,8 @@ public abstract class EngineScope : IDisposable
         GameLoop.RethrowHandlerExceptions = false;
         Time.TimeScale = 1f;
         Logs.IsEnable = false;
+        EventDispatcher.Instance!.RemoveAllListener();
+        EventDispatcher.Instance!.SetLogEnable(false);
         Log.ToConsole = true;
         GC.SuppressFinalize(this);
     }
