@@ -1,0 +1,72 @@
+using Kestrove.Core.Data;
+using Kestrove.Observer;
+
+namespace Kestrove;
+
+/// <summary>
+/// The player's progress. Every value lives in the secure store under a fixed key, so each read goes to the
+/// store and each write is stored at once; there is nothing to load or save.
+/// </summary>
+public sealed class UserData : SecureData
+{
+    const string LevelKey = "CurrentLevel";
+    const string CashKey = "CurrentCash";
+    const string PlayTimesKey = "PlayTimes";
+    const string FirstInstallKey = "FirstInstall";
+    const string FirstSessionKey = "FirstSession";
+    const string FcmTokenKey = "FCMToken";
+
+    UserData() { }
+
+    /// <summary>The cash balance changed; the balance is already stored when listeners hear this.</summary>
+    public struct OnCashChanged : IEventParam
+    {
+        /// <summary>Whether the caller wants the counting effect (its sound) on the cash label.</summary>
+        public bool showCounting;
+    }
+
+    /// <summary>1-based; a fresh install plays level 1.</summary>
+    public static int CurrentLevel => GetInt(LevelKey, 1);
+
+    public static void IncreaseCurrentLevel() => SetInt(LevelKey, CurrentLevel + 1);
+
+    public static void SetLevel(int levelName) => SetInt(LevelKey, levelName);
+
+    public static ulong CurrentCash => GetULong(CashKey, 0);
+
+    /// <summary>Stores the new balance (not a difference), then announces it, also when it did not change.</summary>
+    public static void SetCash(ulong value, bool showCountingEff)
+    {
+        SetULong(CashKey, value);
+        EventDispatcher.Instance?.Dispatch(new OnCashChanged { showCounting = showCountingEff });
+    }
+
+    public static ulong PlayTimes
+    {
+        get => GetULong(PlayTimesKey, 0);
+        private set => SetULong(PlayTimesKey, value);
+    }
+
+    public static void IncreasePlayTimes() => PlayTimes++;
+
+    /// <summary>True on the first query after installation, false on every later one, also in later runs.</summary>
+    public static bool FirstInstall => FirstQuery(FirstInstallKey);
+
+    /// <summary>Like <see cref="FirstInstall"/>, with a key of its own.</summary>
+    public static bool FirstSession => FirstQuery(FirstSessionKey);
+
+    /// <summary>The stored messaging token, or null when none was stored.</summary>
+    public static string? FCMToken
+    {
+        get => GetString(FcmTokenKey, null);
+        set => SetString(FcmTokenKey, value);
+    }
+
+    // Only the key's presence counts; the stored value is never read.
+    static bool FirstQuery(string key)
+    {
+        if (HasKey(key)) return false;
+        SetBool(key, false);
+        return true;
+    }
+}
