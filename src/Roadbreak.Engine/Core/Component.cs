@@ -28,6 +28,7 @@ public abstract class Component : EngineObject
     // Lifecycle bookkeeping, owned by the engine.
     internal bool awoken;
     internal bool started;
+    internal bool startQueued;
     internal bool liveEnabled;
     internal bool destroyQueued;
     internal TickSlots ticks = TickSlots.None;

@@ -42,7 +42,9 @@ internal static class Runtime
 
     public static void QueueStart(Component c)
     {
-        if (!pendingStarts.Contains(c)) pendingStarts.Add(c);
+        if (c.startQueued) return;
+        c.startQueued = true;
+        pendingStarts.Add(c);
     }
 
     /// <summary>Start for every component that became ready, then it joins the per-frame lists.</summary>
@@ -54,6 +56,7 @@ internal static class Runtime
             pendingStarts.Clear();
             foreach (var c in startBatch)
             {
+                c.startQueued = false;
                 if (!c.liveEnabled || c.started) continue;
                 c.started = true;
                 Call(c, static x => x.Start(), "Start");
@@ -197,6 +200,7 @@ internal static class Runtime
         updates.Clear();
         fixedUpdates.Clear();
         lateUpdates.Clear();
+        foreach (var c in pendingStarts) c.startQueued = false;
         pendingStarts.Clear();
         destroyQueue.Clear();
         delayedDestroys.Clear();
