@@ -1,0 +1,224 @@
+using System.Numerics;
+using Roadbreak.Engine;
+
+namespace Kestrove;
+
+/// <summary>
+/// Reuses scene objects made from templates. Pooled instances wait, inactive, under this object, which
+/// survives scene loads; spawning takes the oldest one (first in, first out) before making a new copy.
+/// </summary>
+/// <remarks>
+/// An instance is tracked (and can go back into a pool) when its template already has a pool, when the caller
+/// asks for one, or when the template's root carries an <see cref="IPoolable"/>. Anything else recycled here is
+/// destroyed.
+/// </remarks>
+public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
+{
+    const string NullPrefabError = "[PoolManager] Cannot spawn a null prefab!";
+    const string NullObjectError = "[PoolManager] Cannot spawn a null object. Return value=null";
+    const string NullCheckError = "[PoolManager] Cannot check 'IsPoolable' with null game object.";
+
+    // Keyed by identity: the engine's equality treats every destroyed object as equal to null.
+    readonly Dictionary<SceneObject, List<SceneObject>> pooledObjects = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<SceneObject, SceneObject> spawnedObjects = new(ReferenceEqualityComparer.Instance);
+    readonly List<SceneObject> collecting = new();
+
+    // Instances removed by other means (projectiles end with RemoveSelf) would otherwise stay tracked for the
+    // whole run; the map is swept of them whenever it outgrows this mark.
+    int sweepMark = 256;
+
+    /// <summary>Tracked entries, destroyed ones not yet swept included.</summary>
+    internal int SpawnedCount => spawnedObjects.Count;
+
+    /// <summary>Entries waiting in the template's pool, destroyed ones not yet dropped included; -1 without a pool.</summary>
+    internal int PooledCount(SceneObject template) => pooledObjects.TryGetValue(template, out var pool) ? pool.Count : -1;
+
+    public void RegisterPool(SceneObject? template, int initialPoolSize)
+    {
+        if (!template) return;
+        var pool = PoolOf(template!);
+        while (pool.Count < initialPoolSize)
+        {
+            var made = Instantiate(template!, Transform);
+            made.SetActive(false);
+            pool.Add(made);
+        }
+    }
+
+    public SceneObject? Spawn(SceneObject? template, Transform? parent) =>
+        Spawn(template, parent, Vector3.Zero, Vector3.One, Quaternion.Identity, true);
+
+    /// <summary>Position and rotation are world values, also under a parent.</summary>
+    public SceneObject? Spawn(SceneObject? template, Transform? parent, Vector3 position, Vector3 scale, Quaternion rotation, bool createPoolIfNeed)
+    {
+        if (!template)
+        {
+            Logs.LogError(NullPrefabError);
+            return null;
+        }
+        bool track = createPoolIfNeed || template!.GetComponent<IPoolable>() is not null;
+        bool createPool = track;
+        SceneObject? instance = null;
+
+        if (pooledObjects.TryGetValue(template!, out var pool))
+        {
+            while (pool.Count > 0 && instance is null)
+            {
+                var first = pool[0];
+                pool.RemoveAt(0);
+                if (first) instance = first;
+            }
+            track = true;
+            createPool = false;
+        }
+
+        instance ??= Instantiate(template!, position, rotation, parent);
+
+        var t = instance.Transform;
+        t.SetParent(parent, true);
+        t.Position = position;
+        t.LocalScale = scale;
+        t.Rotation = rotation;
+        instance.SetActive(true);
+
+        if (createPool) RegisterPool(template, 0);
+        if (track) Track(instance, template!);
+        instance.GetComponent<IPoolable>()?.OnSpawnCallback();
+        return instance;
+    }
+
+    /// <summary>Spawns the component's object and answers the copy's component of the same type.</summary>
+    public T? Spawn<T>(T? template, Transform? parent, Vector3 position, Vector3 scale, Quaternion rotation, bool createPoolIfNeed)
+        where T : Component
+    {
+        if (!template || !template!.SceneObject)
+        {
+            Logs.LogError(NullObjectError);
+            return null;
+        }
+        return Spawn(template.SceneObject, parent, position, scale, rotation, createPoolIfNeed)?.GetComponent<T>();
+    }
+
+    public T? Spawn<T>(T? template, Transform? parent) where T : Component =>
+        Spawn(template, parent, Vector3.Zero, Vector3.One, Quaternion.Identity, true);
+
+    public void Recycle(SceneObject? obj)
+    {
+        if (obj is null) return;
+        if (!spawnedObjects.TryGetValue(obj, out var template))
+        {
+            Destroy(obj);
+            return;
+        }
+        spawnedObjects.Remove(obj);
+        // A destroyed instance cannot come back: pooling it would hang a dead object under the pool.
+        if (!obj) return;
+        PoolOf(template).Add(obj);
+        obj.Transform.SetParent(Transform, true);
+        obj.GetComponent<IPoolable>()?.OnRecycleCallback();
+        obj.SetActive(false);
+    }
+
+    public void Recycle(Component? obj)
+    {
+        if (obj) Recycle(obj!.SceneObject);
+    }
+
+    public void RecycleAll(SceneObject? template)
+    {
+        if (template is null) return;
+        collecting.Clear();
+        foreach (var (instance, from) in spawnedObjects)
+            if (ReferenceEquals(from, template)) collecting.Add(instance);
+        RecycleCollected();
+    }
+
+    public void RecycleAll(Component? template)
+    {
+        if (template) RecycleAll(template!.SceneObject);
+    }
+
+    public void RecycleAll()
+    {
+        collecting.Clear();
+        collecting.AddRange(spawnedObjects.Keys);
+        RecycleCollected();
+    }
+
+    public bool IsRegistered(SceneObject? obj)
+    {
+        if (!obj)
+        {
+            Logs.LogError(NullCheckError);
+            return false;
+        }
+        return HasPooled(obj) || HasSpawned(obj) || obj!.GetComponent<IPoolable>() is not null;
+    }
+
+    public bool HasPooled(SceneObject? obj) => obj is not null && pooledObjects.ContainsKey(obj);
+
+    public bool HasSpawned(SceneObject? obj) => obj && spawnedObjects.ContainsKey(obj!);
+
+    /// <summary>Destroys every instance of the template, live or pooled; the template keeps an empty pool.</summary>
+    public void UnRegisterPool(SceneObject? template)
+    {
+        if (!IsRegistered(template)) return;
+        RecycleAll(template);
+        DestroyPooled(template);
+    }
+
+    public void UnRegisterPool(Component? template)
+    {
+        if (template) UnRegisterPool(template!.SceneObject);
+    }
+
+    public void DestroyPooled(SceneObject? template)
+    {
+        if (template is null || !pooledObjects.TryGetValue(template, out var pool)) return;
+        foreach (var pooled in pool) Destroy(pooled);
+        pool.Clear();
+    }
+
+    public void DestroyPooled(Component? template)
+    {
+        if (template) DestroyPooled(template!.SceneObject);
+    }
+
+    public void DestroyAll()
+    {
+        try
+        {
+            RecycleAll();
+            foreach (var template in pooledObjects.Keys) DestroyPooled(template);
+        }
+        catch (Exception)
+        {
+            // Called while tearing down; whatever is left goes with the scene anyway.
+        }
+    }
+
+    List<SceneObject> PoolOf(SceneObject template)
+    {
+        if (!pooledObjects.TryGetValue(template, out var pool))
+        {
+            pool = new List<SceneObject>();
+            pooledObjects.Add(template, pool);
+        }
+        return pool;
+    }
+
+    void Track(SceneObject instance, SceneObject template)
+    {
+        spawnedObjects[instance] = template;
+        if (spawnedObjects.Count < sweepMark) return;
+        foreach (var (tracked, _) in spawnedObjects)
+            if (!tracked) spawnedObjects.Remove(tracked);
+        sweepMark = Math.Max(256, spawnedObjects.Count * 2);
+    }
+
+    void RecycleCollected()
+    {
+        foreach (var instance in collecting) Recycle(instance);
+        collecting.Clear();
+    }
+}
