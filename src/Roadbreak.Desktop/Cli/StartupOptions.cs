@@ -1,0 +1,25 @@
+namespace Roadbreak.Desktop;
+
+/// <summary>What the command line asked for; null or false where it said nothing.</summary>
+public sealed record StartupOptions
+{
+    public string? DataDir { get; init; }
+    public string? AppId { get; init; }
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many seconds (frames × 1/60 when headless).</summary>
+    public float? Seconds { get; init; }
+
+    /// <summary>Full path of the PNG the last frame is saved to.</summary>
+    public string? Screenshot { get; init; }
+
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool Mute { get; init; }
+
+    /// <summary>The level to start at (1-based); the game stores it as its current level.</summary>
+    public int? Level { get; init; }
+
+    public bool Help { get; init; }
+}

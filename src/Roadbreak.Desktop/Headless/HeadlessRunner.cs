@@ -1,0 +1,22 @@
+using Roadbreak.Engine;
+
+namespace Roadbreak.Desktop;
+
+/// <summary>
+/// Runs the game without a window or sound, as fast as it goes, at a fixed 1/60 s per frame. It stops after
+/// --seconds (as frames × 1/60) or, without it, when the game calls Application.Quit. No raylib call is made here.
+/// </summary>
+public static class HeadlessRunner
+{
+    public static int FramesFor(float seconds) => (int)Math.Ceiling(seconds / GameLoop.DefaultFrameTime - 1e-4);
+
+    public static int Run(StartupOptions options)
+    {
+        Startup.Prepare(options);
+        long frames = options.Seconds is { } s ? FramesFor(s) : long.MaxValue;
+        for (long i = 0; i < frames && !Application.QuitRequested; i++) GameLoop.Frame(GameLoop.DefaultFrameTime);
+        Log.Info(FormattableString.Invariant($"headless run ended after {Time.FrameCount} frames ({Time.UnscaledTime:0.###} s)"));
+        Startup.Finish();
+        return 0;
+    }
+}

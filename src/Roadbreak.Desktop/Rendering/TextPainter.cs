@@ -1,0 +1,79 @@
+using System.Numerics;
+using Raylib_cs;
+using Roadbreak.Engine;
+
+namespace Roadbreak.Desktop;
+
+/// <summary>Draws text with an outline in picture pixels (raylib's top-left origin), in a TrueType font when one is installed.</summary>
+public sealed unsafe class TextPainter : IDisposable
+{
+    static readonly string[] FontCandidates =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+    };
+
+    const int BaseSize = 64;
+    readonly TextCache cache = new();
+    readonly bool ownsFont;
+
+    public Font Font { get; }
+
+    public TextPainter()
+    {
+        foreach (var path in FontCandidates)
+        {
+            if (!File.Exists(path)) continue;
+            var font = Raylib.LoadFontEx(path, BaseSize, null, 0);
+            if (!Raylib.IsFontValid(font)) continue;
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            Font = font;
+            ownsFont = true;
+            return;
+        }
+        Log.Info("no TrueType font found: labels use raylib's bitmap font");
+        Font = Raylib.GetFontDefault();
+    }
+
+    static float Spacing(float size) => size / 20f;
+
+    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, cache.Get(text), size, Spacing(size));
+
+    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="topLeft"/>.</summary>
+    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color, float outline, Raylib_cs.Color outlineColor)
+    {
+        var p = cache.Get(text);
+        float spacing = Spacing(size);
+        if (outline >= 0.5f && outlineColor.A > 0)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dy = -1; dy <= 1; dy++)
+                    if (dx != 0 || dy != 0)
+                        Raylib.DrawTextEx(Font, p, topLeft + new Vector2(dx * outline, dy * outline), size, spacing, outlineColor);
+        }
+        Raylib.DrawTextEx(Font, p, topLeft, size, spacing, color);
+    }
+
+    /// <summary>Draws text aligned across a box and centred vertically in it (raylib coordinates).</summary>
+    public void DrawInBox(string text, Rectangle box, TextAlignment alignment, float size, Raylib_cs.Color color, float outline, Raylib_cs.Color outlineColor)
+    {
+        if (text.Length == 0 || size < 1f) return;
+        var measured = Measure(text, size);
+        float x = alignment switch
+        {
+            TextAlignment.Left => box.X,
+            TextAlignment.Right => box.X + box.Width - measured.X,
+            _ => box.X + (box.Width - measured.X) * 0.5f,
+        };
+        float y = box.Y + (box.Height - measured.Y) * 0.5f;
+        Draw(text, new Vector2(x, y), size, color, outline, outlineColor);
+    }
+
+    public void Dispose()
+    {
+        cache.Dispose();
+        if (ownsFont) Raylib.UnloadFont(Font);
+    }
+}
