@@ -1,0 +1,73 @@
+using System.Text.Json;
+using Roadbreak.Engine;
+
+namespace Kestrove.Roadbreak.Content;
+
+/// <summary>
+/// Turns a level file into a level template: a root named after the file with one child per placed item.
+/// A file that cannot be read as a level gives no template; a bad item is reported and left out.
+/// </summary>
+/// <remarks>
+/// The file: <c>{ "items": [ { "kind": "road", "position": [x, y, z], "length": 120 }, … ] }</c>. The kinds and
+/// their fields are those of <see cref="LevelKinds"/>.
+/// </remarks>
+public static class LevelBuilder
+{
+    static readonly JsonDocumentOptions options = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = 16,
+    };
+
+    public static SceneObject? Build(string file, string text)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text, options);
+        }
+        catch (JsonException e)
+        {
+            FileError(file, "is not valid JSON (" + e.Message + ")");
+            return null;
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("items", out var items) || items.ValueKind != JsonValueKind.Array)
+            {
+                FileError(file, "must be an object with a list \"items\"");
+                return null;
+            }
+            var level = SceneObject.CreateTemplate(Path.GetFileNameWithoutExtension(file));
+            int index = 0;
+            foreach (var item in items.EnumerateArray()) BuildItem(file, ++index, item, level.Transform);
+            return level;
+        }
+    }
+
+    static void BuildItem(string file, int index, JsonElement item, Transform level)
+    {
+        string kindName = item.ValueKind == JsonValueKind.Object && item.TryGetProperty("kind", out var k) && k.ValueKind == JsonValueKind.String
+            ? k.GetString()!
+            : "";
+        var fields = new LevelItemFields(file, index, kindName.Length > 0 ? kindName : "?", item);
+        if (item.ValueKind != JsonValueKind.Object)
+        {
+            Logs.LogError($"Level file '{file}', item {index}: must be an object with a \"kind\"; the item is left out");
+            return;
+        }
+        if (!LevelKinds.All.TryGetValue(kindName, out var kind))
+        {
+            Logs.LogError($"Level file '{file}', item {index} ({fields.Kind}): field 'kind' must be one of " +
+                string.Join(", ", LevelKinds.All.Keys) + "; the item is left out");
+            return;
+        }
+        fields.CheckKnown(kind.Fields);
+        kind.Build(fields, level);
+    }
+
+    static void FileError(string file, string problem) =>
+        Logs.LogError($"Level file '{file}' {problem}; the level is left out of the catalog");
+}
