@@ -1,0 +1,35 @@
+using System.Numerics;
+using Roadbreak.Engine;
+
+namespace Kestrove.Roadbreak.Content;
+
+/// <summary>Small helpers for building templates out of the engine's primitive meshes.</summary>
+internal static class Shapes
+{
+    public static SceneObject Node(SceneObject parent, string name, Vector3 localPosition)
+    {
+        var node = new SceneObject(name, parent.Transform);
+        node.Transform.LocalPosition = localPosition;
+        return node;
+    }
+
+    public static MeshRenderer Mesh(SceneObject parent, string name, MeshKind kind, Vector3 localPosition, Vector3 localScale, Material material)
+    {
+        var node = Node(parent, name, localPosition);
+        node.Transform.LocalScale = localScale;
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Mesh = kind;
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
+    /// <summary>A cylinder lying along z, like a gun barrel (the primitive stands along y).</summary>
+    public static MeshRenderer Barrel(SceneObject parent, string name, Vector3 localPosition, float diameter, float length, Material material)
+    {
+        var barrel = Mesh(parent, name, MeshKind.Cylinder, localPosition, new Vector3(diameter, length, diameter), material);
+        barrel.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
+        return barrel;
+    }
+
+    public static Color Shade(Color c, float factor) => new(c.R * factor, c.G * factor, c.B * factor, c.A);
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Roadbreak.Engine;
+
+namespace Kestrove.Roadbreak.Content;
+
+/// <summary>
+/// Builds one projectile template: a body, an impact burst shown on a hit, a mover that waits for the launch and
+/// a collider that stays off until then.
+/// </summary>
+internal static class ProjectileFactory
+{
+    public static Projectile Build(ProjectileTier tier)
+    {
+        var root = SceneObject.CreateTemplate("Projectile_" + tier.Type);
+        var projectile = root.AddComponent<Projectile>();
+        projectile.type = tier.Type;
+        projectile.damage = tier.Damage;
+
+        var mover = root.AddComponent<RunForwardCtrl>();
+        mover.speed = tier.Speed;
+        mover.autoRun = false;
+        mover.direction = Vector3.UnitZ;
+
+        root.AddComponent<PhysicsBody>();
+        float d = tier.Diameter;
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(d * 1.2f, d * 1.2f, d * 2f);
+        collider.Enabled = false;
+
+        projectile.bullet = BuildBullet(root, tier);
+        projectile.breakEffect = BuildBreakEffect(root, tier);
+        return projectile;
+    }
+
+    static SceneObject BuildBullet(SceneObject root, ProjectileTier tier)
+    {
+        var bullet = Shapes.Node(root, "Bullet", Vector3.Zero);
+        var core = new Material(tier.Title + " core", tier.Core);
+        float d = tier.Diameter;
+        switch (tier.Shape)
+        {
+            case ProjectileShape.Ball:
+                Shapes.Mesh(bullet, "Core", MeshKind.Sphere, Vector3.Zero, new Vector3(d), core).CastShadows = false;
+                break;
+            case ProjectileShape.Slug:
+                Shapes.Mesh(bullet, "Core", MeshKind.Sphere, Vector3.Zero, new Vector3(d * 0.8f, d * 0.8f, d * 2f), core).CastShadows = false;
+                AddGlow(bullet, tier, MeshKind.Sphere, new Vector3(d * 1.3f, d * 1.3f, d * 2.4f));
+                break;
+            case ProjectileShape.Bolt:
+                Shapes.Mesh(bullet, "Core", MeshKind.Cube, Vector3.Zero, new Vector3(d * 0.6f, d * 0.6f, d * 2.4f), core).CastShadows = false;
+                AddGlow(bullet, tier, MeshKind.Cube, new Vector3(d * 1.1f, d * 1.1f, d * 2.8f));
+                break;
+        }
+        return bullet;
+    }
+
+    static void AddGlow(SceneObject bullet, ProjectileTier tier, MeshKind kind, Vector3 size)
+    {
+        var glow = new Material(tier.Title + " glow", Color.Lerp(tier.Core, Color.White, 0.4f).WithAlpha(0.45f));
+        Shapes.Mesh(bullet, "Glow", kind, Vector3.Zero, size, glow).CastShadows = false;
+    }
+
+    static SceneObject BuildBreakEffect(SceneObject root, ProjectileTier tier)
+    {
+        var effect = Shapes.Node(root, "BreakEffect", Vector3.Zero);
+        var burst = effect.AddComponent<ParticleBurst>();
+        burst.Count = 8 + 2 * (int)tier.Type;
+        burst.MinSpeed = 1.5f;
+        burst.MaxSpeed = 3.5f + 0.3f * (int)tier.Type;
+        burst.Lifetime = 0.45f;
+        burst.Size = tier.Diameter * 0.6f;
+        burst.UpwardBias = 0.3f;
+        burst.StartColor = tier.Core;
+        burst.EndColor = tier.Core.WithAlpha(0f);
+        burst.Seed = 31 + (int)tier.Type;
+        effect.SetActive(false);
+        return effect;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Numerics;
+using Roadbreak.Engine;
+
+namespace Kestrove.Roadbreak;
+
+/// <summary>
+/// Something with health that projectiles hit: every hit sounds and punches, and the first hit that empties the
+/// health kills it, exactly once.
+/// </summary>
+public abstract class ADefender : AInteractable, IDenfender
+{
+    public float health;
+
+    /// <summary>Cash dropped on death; 0 drops nothing.</summary>
+    public ulong cashBonus;
+
+    public WorldText? healthText;
+
+    public AudioClip? takeHitSound;
+
+    protected Vector3 originScale;
+
+    int shownHealth;
+    bool healthShown;
+
+    public bool Dead { get; protected set; }
+
+    public virtual float Health => health;
+
+    public virtual bool IsDead => health <= 0f;
+
+    /// <summary>Subclasses that extend the set-up call this first.</summary>
+    protected override void Start()
+    {
+        originScale = Transform.LocalScale;
+        UpdateVisual();
+    }
+
+    protected virtual void UpdateVisual()
+    {
+        if (!Exists(healthText)) return;
+        int value = (int)health;
+        if (healthShown && value == shownHealth) return;
+        shownHealth = value;
+        healthShown = true;
+        healthText.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public virtual void SetHealth(float health)
+    {
+        this.health = health;
+        UpdateVisual();
+    }
+
+    public virtual void SetCashBonus(ulong value) => cashBonus = value;
+
+    public virtual void StartDefense() { }
+
+    public virtual void EndDefense() { }
+
+    public virtual void TakeHit(float dmg)
+    {
+        PlayTakeHitSound();
+        health -= dmg;
+        if (!(health > 0f) && !Dead)
+        {
+            Dead = true;
+            health = 0f;
+            if (TryGetComponent<MoveHorizontal>(out var patrol)) patrol.Enabled = false;
+            OnDead();
+            DropCash();
+        }
+        UpdateVisual();
+        PunchTakeHit();
+    }
+
+    protected virtual void PlayTakeHitSound() { }
+
+    protected virtual void PunchTakeHit()
+    {
+        Tweens.Kill(Transform);
+        Transform.LocalScale = originScale;
+        Transform.PunchScale(new Vector3(0.1f), 0.2f, 1, 1f);
+    }
+
+    public abstract void OnDead();
+
+    // The drop itself comes with the cash pick-up and its pool template.
+    public virtual void DropCash() { }
+}

@@ -1,0 +1,6 @@
+namespace Kestrove.Roadbreak;
+
+public interface ICollectDamage
+{
+    void CollectDamage(float value);
+}

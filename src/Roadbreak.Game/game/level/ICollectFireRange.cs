@@ -1,0 +1,6 @@
+namespace Kestrove.Roadbreak;
+
+public interface ICollectFireRange
+{
+    void CollectFireRange(float value);
+}

@@ -1,0 +1,6 @@
+namespace Kestrove.Roadbreak;
+
+public interface ICollectFireRate
+{
+    void CollectFireRate(float value);
+}

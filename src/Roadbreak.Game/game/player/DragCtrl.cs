@@ -1,0 +1,72 @@
+using System.Numerics;
+using Roadbreak.Engine;
+
+namespace Kestrove.Roadbreak;
+
+/// <summary>
+/// Turns a sideways drag of the first finger into the object's world x, clamped to the road and smoothed per frame.
+/// It does nothing by itself: the player controller polls it every frame while the game runs.
+/// </summary>
+public sealed class DragCtrl : Component
+{
+    /// <summary>The reference screen width: 100 pixels of finger travel there move the target by one unit.</summary>
+    public const float DefaultWidth = 1080f;
+
+    /// <summary>Fraction of the remaining gap covered per frame, clamped to 0..1 when used.</summary>
+    public float smooth = 0.1f;
+
+    /// <summary>Half width of the road; the target stays within ±roadRadius.</summary>
+    public float roadRadius = 4f;
+
+    public bool reverseDir;
+
+    bool touching;
+    Vector3 startTouch;
+    Vector3 startPos;
+    float scaleWidth = Screen.Width / DefaultWidth;
+
+    public bool IsDragging => touching;
+
+    public float CurrentSmooth => smooth;
+
+    public void SetSmooth(float smooth) => this.smooth = smooth;
+
+    protected override void Start() => scaleWidth = Screen.Width / DefaultWidth;
+
+    public void ResetInput() => touching = false;
+
+    /// <summary>Re-bases the drag on the finger and the object as they are now, so the object does not jump.</summary>
+    public void ResetPos()
+    {
+        var touch = InputCtrl.TouchPosition(0);
+        startTouch = new Vector3(touch.X, touch.Y, 0f);
+        startPos = Transform.Position;
+    }
+
+    /// <summary>A drag starts only on the frame touch 0 begins; a finger already down must be lifted first.</summary>
+    public void UpdateInput()
+    {
+        if (touching)
+        {
+            if (InputCtrl.IsTouchEnd(0)) touching = false;
+            return;
+        }
+        if (InputCtrl.IsTouchBegin(0))
+        {
+            touching = true;
+            ResetPos();
+        }
+    }
+
+    public void UpdateDraging()
+    {
+        if (!touching) return;
+        var pos = Transform.Position;
+        var touch = InputCtrl.TouchPosition(0);
+        float sign = reverseDir ? -1f : 1f;
+        float target = startPos.X + (touch.X - startTouch.X) * sign / scaleWidth / 100f;
+        float clamped = Mathx.Clamp(target, -roadRadius, roadRadius);
+        float t = Mathx.Clamp01(smooth);
+        Transform.Position = new Vector3(pos.X + t * (clamped - pos.X), pos.Y, pos.Z);
+    }
+}
