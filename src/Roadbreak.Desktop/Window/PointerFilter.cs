@@ -9,12 +9,14 @@ namespace Roadbreak.Desktop;
 public struct PointerFilter
 {
     bool touching;
+    bool buttonWasDown;
 
     /// <summary>Whether the finger is down this frame, and where (picture pixels, origin bottom-left).</summary>
     public (bool down, Vector2 position) Next(bool buttonDown, Vector2 picture, in Letterbox box)
     {
         if (!buttonDown) touching = false;
-        else if (!touching && box.Contains(picture)) touching = true;
+        else if (!buttonWasDown && box.Contains(picture)) touching = true;
+        buttonWasDown = buttonDown;
         return (touching, touching ? box.Clamp(picture) : picture);
     }
 }

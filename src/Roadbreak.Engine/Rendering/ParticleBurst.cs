@@ -38,12 +38,15 @@ public sealed class ParticleBurst : Renderer
 
     Particle[] particles = Array.Empty<Particle>();
     int alive;
-    bool repeating;
+    bool played;
     float untilRepeat;
     uint rng;
 
+    // Read live, so an interval set after the object woke (and burst) still repeats.
+    bool Repeating => played && RepeatInterval > 0f;
+
     /// <summary>True while particles are alive or bursts are still to come.</summary>
-    public bool IsPlaying => alive > 0 || repeating;
+    public bool IsPlaying => alive > 0 || Repeating;
 
     public int ParticleCount => alive;
 
@@ -54,7 +57,7 @@ public sealed class ParticleBurst : Renderer
     {
         if (rng == 0) rng = (uint)Seed * 2654435761u | 1u;
         Emit();
-        repeating = RepeatInterval > 0f;
+        played = true;
         untilRepeat = RepeatInterval;
     }
 
@@ -62,7 +65,7 @@ public sealed class ParticleBurst : Renderer
     public void Stop()
     {
         alive = 0;
-        repeating = false;
+        played = false;
     }
 
     protected internal override void OnEnable()
@@ -77,12 +80,12 @@ public sealed class ParticleBurst : Renderer
     internal void Simulate(float dt)
     {
         if (dt <= 0f) return;
-        if (repeating)
+        if (Repeating)
         {
             untilRepeat -= dt;
             if (untilRepeat <= 0f)
             {
-                untilRepeat += RepeatInterval;
+                untilRepeat = MathF.Max(untilRepeat + RepeatInterval, 0f);
                 Emit();
             }
         }
