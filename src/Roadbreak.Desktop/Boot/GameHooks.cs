@@ -11,6 +11,7 @@ public static class GameHooks
     /// <summary>Registers the game's scenes and resources. Until the game provides them, nothing is registered and the demo scene runs.</summary>
     public static void RegisterContent()
     {
+        Kestrove.GameContent.Register();
     }
 
     /// <summary>Set by the game: stores <c>--level N</c> as the current level before the first scene loads.</summary>

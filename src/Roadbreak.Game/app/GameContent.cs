@@ -1,0 +1,31 @@
+using Kestrove.Roadbreak;
+using Kestrove.Roadbreak.Content;
+using Roadbreak.Engine;
+
+namespace Kestrove;
+
+/// <summary>Everything the game registers with the engine before its first scene: resources, then scenes.</summary>
+public static class GameContent
+{
+    public const int StartupScene = 0;
+    public const int GameScene = 1;
+
+    public const string PlayerPath = "Templates/Player";
+
+    public static void Register()
+    {
+        Resources.Register(GameData.ResourcePath, BuildGameData);
+        Resources.Register(PlayerPath, PlayerTemplate.Build);
+        Resources.Register(HudTemplate.ResourcePath, HudTemplate.Build);
+        SceneManager.Register(StartupScene, "Startup", Roadbreak.Content.StartupScene.Build);
+        SceneManager.Register(GameScene, "Game", Roadbreak.Content.GameScene.Build);
+    }
+
+    static GameData BuildGameData() => new()
+    {
+        Name = "GameData",
+        Levels = new LevelData { Name = "LevelData", Data = LevelCatalog.BuildAll() },
+        Machines = new MachineData { Name = "MachineData", Data = MachineTemplates.BuildAll() },
+        Projectiles = new ProjectileData { Name = "ProjectileData", Data = ProjectileTemplates.BuildAll() },
+    };
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Roadbreak.Engine;
+
+namespace Kestrove.Roadbreak.Content;
+
+/// <summary>
+/// The camera rig of the game scene: the main camera with its follower, the running set-up that carries it behind
+/// the player, and the goal set-up, which holds nothing: at the goal the game controller tilts the camera and
+/// hands it to the follower.
+/// </summary>
+internal static class CameraRig
+{
+    public static (SceneObject running, SceneObject goal) Build(Transform player)
+    {
+        var rig = new SceneObject("CameraRig");
+
+        var main = new SceneObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
+        var camera = main.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.BackgroundColor = new Color(0.55f, 0.75f, 0.95f);
+        main.AddComponent<Follower>().target = player;
+
+        var running = new SceneObject("CamRunning", rig.Transform);
+        var follow = running.AddComponent<RunningCamera>();
+        follow.target = player;
+        follow.cameraTransform = main.Transform;
+        // Placed at once too, so the first frame is drawn from the right spot.
+        main.Transform.Position = new Vector3(follow.offset.X, follow.offset.Y, player.Position.Z + follow.offset.Z);
+        main.Transform.Rotation = Mathx.Euler(new Vector3(follow.pitch, 0f, 0f));
+
+        var goal = new SceneObject("CamGoal", rig.Transform);
+        goal.SetActive(false);
+        return (running, goal);
+    }
+}

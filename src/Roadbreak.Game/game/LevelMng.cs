@@ -1,0 +1,31 @@
+using Kestrove.Api;
+using Kestrove.Observer;
+using Roadbreak.Engine;
+
+namespace Kestrove.Roadbreak;
+
+/// <summary>Puts the player's current level into the scene and reports its start and end to the publisher.</summary>
+public sealed class LevelMng : Component
+{
+    protected override void Start()
+    {
+        // A level authored straight into the scene (a test bench) is played as it is, unreported.
+        if (Transform.ChildCount > 0) return;
+
+        var data = GameData.Instance;
+        if (data is not null)
+        {
+            var template = data.GetLevel(UserData.CurrentLevel - 1);
+            if (template) Instantiate(template!, Transform);
+            else Logs.LogError("No one level found in LevelData!");
+        }
+
+        this.AddListener<EventDefine.OnStartGame>(OnStartGame, untilDisable: false);
+        this.AddListener<EventDefine.OnEndGame>(OnEndGame, untilDisable: false);
+    }
+
+    void OnStartGame() => Progression.Reporter.MissionStarted(UserData.CurrentLevel, Progression.NoParameters);
+
+    // Won and lost levels are reported alike.
+    void OnEndGame(EventDefine.OnEndGame param) => Progression.Reporter.MissionComplete(Progression.NoParameters);
+}
