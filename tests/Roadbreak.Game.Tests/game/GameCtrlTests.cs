@@ -34,12 +34,10 @@ public sealed class GameCtrlTests : EngineScope
     static void Send<T>(T e = default) where T : struct, IEventParam => EventDispatcher.Instance!.Dispatch(e);
 
     [Fact]
-    public void On_creation_it_asks_for_sixty_frames_and_keeps_the_logs_off_in_the_shipped_build()
+    public void On_creation_it_asks_for_sixty_frames_and_switches_the_logs_on_only_in_editor_or_cheat_builds()
     {
         Assert.Equal(60, Application.TargetFrameRate);
-#if !CUSTOM_DEBUG
-        Assert.False(Logs.IsEnable);
-#endif
+        Assert.Equal(Define.IsEditor || Define.CheatEnable, Logs.IsEnable);
     }
 
     [Fact]
