@@ -1,0 +1,60 @@
+using System.Numerics;
+using Roadbreak.Engine;
+
+namespace Kestrove.Roadbreak.Content;
+
+/// <summary>
+/// The player: a root that steers and runs forward, with the machine below it. The machine's model and projectile
+/// come from the catalogs when it wakes, so the template itself carries none.
+/// </summary>
+public static class PlayerTemplate
+{
+    public const float RunSpeed = 7f;
+
+    public static SceneObject Build()
+    {
+        var root = SceneObject.CreateTemplate("Player");
+        root.Tag = "Player";
+        root.AddComponent<DragCtrl>();
+        var run = root.AddComponent<RunForwardCtrl>();
+        run.speed = RunSpeed;
+        // The player controller drives the run; a self-running mover would move before the start and twice per step.
+        run.autoRun = false;
+        root.AddComponent<PlayerCtrl>();
+        root.AddComponent<PhysicsBody>();
+
+        var machineObj = Shapes.Node(root, "Machine", Vector3.Zero);
+        var machine = machineObj.AddComponent<MachineCtrl>();
+        machine.machineDefault = MachineType.Level_0;
+        machine.projectileDefault = ProjectileType.Level_0;
+        var collider = machineObj.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(0f, 0.7f, 0f);
+        collider.Size = new Vector3(1.8f, 1.4f, 2.4f);
+
+        machine.bonusText = BuildBonusText(machineObj);
+        machine.levelUpVfx = BuildBurst(machineObj, "LevelUpVfx", new Color(1f, 0.9f, 0.3f), 40, 1.2f);
+        machine.takeHitVfx = BuildBurst(machineObj, "TakeHitVfx", new Color(1f, 0.25f, 0.2f), 16, 0.8f);
+        return root;
+    }
+
+    static WorldText BuildBonusText(SceneObject machine)
+    {
+        var node = Shapes.Node(machine, "BonusText", new Vector3(0f, 3f, 0f));
+        var label = node.AddComponent<WorldText>();
+        label.FontSize = 0.9f;
+        node.SetActive(false);
+        return label;
+    }
+
+    static SceneObject BuildBurst(SceneObject machine, string name, Color color, int count, float y)
+    {
+        var node = Shapes.Node(machine, name, new Vector3(0f, y, 0f));
+        var burst = node.AddComponent<ParticleBurst>();
+        burst.Count = count;
+        burst.StartColor = color;
+        burst.EndColor = color.WithAlpha(0f);
+        burst.UpwardBias = 0.6f;
+        node.SetActive(false);
+        return node;
+    }
+}
