@@ -7,13 +7,16 @@ using Roadbreak.Engine;
 namespace Kestrove.Tests.Game.Player;
 
 /// <summary>
-/// A fresh engine with scripted touches, a pool service and a game data asset whose catalogs each test fills
-/// with small templates of its own.
+/// A fresh engine with scripted touches, a pool service, an in-memory preference store and a game data asset
+/// whose catalogs each test fills with small templates of its own.
 /// </summary>
 public abstract class PlayerScope : EngineScope
 {
+    readonly IPreferenceStore savedStore = Prefs.Store;
+
     protected PlayerScope()
     {
+        Prefs.Store = new MemoryPreferenceStore();
         Touches = new ScriptedInput();
         Input.Source = Touches;
         PoolScope.PlacePool();
@@ -36,6 +39,7 @@ public abstract class PlayerScope : EngineScope
     public override void Dispose()
     {
         GameData.Unload();
+        Prefs.Store = savedStore;
         base.Dispose();
     }
 
