@@ -99,6 +99,8 @@ public sealed class CatalogTests : EngineScope
     [Fact]
     public void Game_data_is_loaded_once_from_its_path_and_a_missing_asset_is_retried()
     {
+        // The resource registry outlives the engine reset, so "missing" is a path that builds nothing.
+        Resources.Register("Data/GameData", () => null!);
         GameData.Unload();
         Assert.Null(GameData.Instance);
         Assert.Equal(new[] { "Find not found at path: 'Resources/Data/GameData' " }, ErrorLines);
