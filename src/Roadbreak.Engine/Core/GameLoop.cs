@@ -23,10 +23,14 @@ public static class GameLoop
         set => Runtime.RethrowHandlerExceptions = value;
     }
 
-    /// <summary>A fresh engine: every object destroyed, every system emptied, time at zero. Scene builders are kept.</summary>
+    /// <summary>
+    /// A fresh engine: every object destroyed, every system emptied, time at zero. Scene builders and resource
+    /// registrations are kept unless told otherwise (tests start from nothing).
+    /// </summary>
     public static void Reset(bool keepSceneBuilders = true)
     {
         SceneManager.Reset(keepSceneBuilders);
+        if (!keepSceneBuilders) Resources.Reset();
         Runtime.ProcessDestroys();
         Runtime.Reset();
         Scheduler.Reset();
