@@ -21,13 +21,13 @@ public sealed class OptionParserTests
     public void Every_option_is_read_in_both_spellings()
     {
         var a = Ok("--data-dir", "/tmp/d", "--app-id", "com.example.game", "--seconds", "2.5", "--screenshot", "/tmp/s.png",
-            "--windowed", "720x1280", "--fullscreen", "--mute", "--level", "7");
+            "--windowed", "720x1280", "--fullscreen", "--mute", "--level", "7", "--autoplay");
         var b = Ok("--data-dir=/tmp/d", "--app-id=com.example.game", "--seconds=2.5", "--screenshot=/tmp/s.png",
-            "--windowed=720x1280", "--fullscreen", "--mute", "--level=7");
+            "--windowed=720x1280", "--fullscreen", "--mute", "--level=7", "--autoplay");
 
         Assert.Equal(a, b);
         Assert.Equal(("/tmp/d", "com.example.game", 2.5f, "/tmp/s.png"), (a.DataDir, a.AppId, a.Seconds, a.Screenshot));
-        Assert.Equal((720, 1280, true, true, 7), (a.WindowWidth, a.WindowHeight, a.Fullscreen, a.Mute, a.Level));
+        Assert.Equal((720, 1280, true, true, 7, true), (a.WindowWidth, a.WindowHeight, a.Fullscreen, a.Mute, a.Level, a.Autoplay));
     }
 
     [Fact]
@@ -39,6 +39,7 @@ public sealed class OptionParserTests
 
     [Theory]
     [InlineData("--bogus")]
+    [InlineData("--autoplay=yes")]
     [InlineData("stray")]
     [InlineData("--seconds")]
     [InlineData("--seconds", "0")]

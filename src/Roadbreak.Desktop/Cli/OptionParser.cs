@@ -23,6 +23,7 @@ public static class OptionParser
           --fullscreen       start borderless full screen (F11 toggles it)
           --mute             start with sound off (M toggles it)
           --level N          start at level N (N >= 1)
+          --autoplay         let the built-in autoplayer play (taps buttons, steers with a sweeping drag)
           --help             show this text
 
         Keys: Escape is the back key, F11 full screen, M mute. The left mouse button is the finger.
@@ -67,6 +68,9 @@ public static class OptionParser
                     break;
                 case "--mute":
                     o = o with { Mute = true };
+                    break;
+                case "--autoplay":
+                    o = o with { Autoplay = true };
                     break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value) || value.IndexOf('\0') >= 0) return ParseResult.Fail("--data-dir needs a folder path");

@@ -21,5 +21,8 @@ public sealed record StartupOptions
     /// <summary>The level to start at (1-based); the game stores it as its current level.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The built-in autoplayer drives the input instead of the mouse.</summary>
+    public bool Autoplay { get; init; }
+
     public bool Help { get; init; }
 }

@@ -43,7 +43,7 @@ public static class WindowRunner
         try
         {
             Startup.Prepare(options);
-            Input.Source = input;
+            Input.Source = options.Autoplay ? new Autoplayer() : input;
             GameLoop.Draw = renderer.Render;
             exitCode = Loop(options, input, renderer, audio);
         }

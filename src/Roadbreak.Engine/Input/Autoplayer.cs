@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace Roadbreak.Engine;
+
+/// <summary>
+/// Plays through the real input path, like a patient player: it taps whatever button is showing (start, next)
+/// and otherwise holds a finger down and sweeps it left and right to steer. It reads only what a player sees —
+/// the buttons on screen and where they are — and never calls game code.
+/// </summary>
+public sealed class Autoplayer : IInputSource
+{
+    enum Step { Idle, Steering, Lifting, Tapping, Waiting }
+
+    // A finger must stay down for more than one frame to be seen; a few frames is a firm tap.
+    const int TapFrames = 4;
+    const int LookEveryFrames = 20;
+    const int AfterTapFrames = 45;
+    const float SweepSeconds = 3f;
+
+    readonly ScriptedInput input = new();
+    Step step = Step.Idle;
+    int framesLeft;
+    int frame;
+    float sweepTime;
+    Vector2 tapAt;
+
+    /// <summary>How many buttons it has tapped so far.</summary>
+    public int Taps { get; private set; }
+
+    public int PointerCount => input.PointerCount;
+
+    public PointerState GetPointer(int index) => input.GetPointer(index);
+
+    public bool IsKeyDown(KeyCode key) => false;
+
+    public void Poll()
+    {
+        frame++;
+        switch (step)
+        {
+            case Step.Tapping:
+                if (--framesLeft <= 0)
+                {
+                    input.Release();
+                    Begin(Step.Waiting, AfterTapFrames);
+                }
+                return;
+            case Step.Lifting:
+                if (--framesLeft <= 0)
+                {
+                    input.Remove();
+                    Tap(tapAt);
+                }
+                return;
+            case Step.Waiting:
+                if (--framesLeft <= 0)
+                {
+                    input.Remove();
+                    step = Step.Idle;
+                }
+                return;
+        }
+
+        if (frame % LookEveryFrames == 0 && FindButton(out var point))
+        {
+            if (step == Step.Steering)
+            {
+                // Lift the steering finger first, so the tap begins as a fresh touch.
+                input.Release();
+                tapAt = point;
+                Begin(Step.Lifting, 2);
+                return;
+            }
+            Tap(point);
+            return;
+        }
+        Steer();
+    }
+
+    void Tap(Vector2 point)
+    {
+        input.Press(point);
+        Taps++;
+        Begin(Step.Tapping, TapFrames);
+    }
+
+    void Steer()
+    {
+        float w = Screen.Width, h = Screen.Height;
+        sweepTime += Time.UnscaledDeltaTime;
+        float x = w * (0.5f + 0.3f * MathF.Sin(sweepTime * MathF.Tau / SweepSeconds));
+        var at = new Vector2(x, h * 0.3f);
+        if (step != Step.Steering)
+        {
+            input.Press(at);
+            step = Step.Steering;
+        }
+        else input.MoveTo(at);
+    }
+
+    void Begin(Step next, int frames)
+    {
+        step = next;
+        framesLeft = frames;
+    }
+
+    /// <summary>The centre of an interactable button that is on top where it is drawn; screen-filling backdrops don't count.</summary>
+    static bool FindButton(out Vector2 point)
+    {
+        point = default;
+        float screenArea = Screen.Width * (float)Screen.Height;
+        foreach (var button in Component.FindObjectsOfType<Button>())
+        {
+            if (!button.Interactable || !button.IsActiveAndEnabled) continue;
+            var rect = button.GetComponent<RectTransform>()?.GetScreenRect() ?? default;
+            if (rect.Width <= 0 || rect.Height <= 0 || rect.Width * rect.Height > 0.8f * screenArea) continue;
+            var hit = UIEvents.HitTest(rect.Center);
+            if (hit is null || !hit.Transform.IsChildOf(button.Transform) && hit.GetComponentInParent<Button>() != button) continue;
+            point = rect.Center;
+            return true;
+        }
+        return false;
+    }
+}
