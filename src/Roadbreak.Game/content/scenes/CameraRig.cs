@@ -16,7 +16,8 @@ internal static class CameraRig
 
         var main = new SceneObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = main.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
+        // Wide enough that the machine stays whole on screen at either edge of the road.
+        camera.FieldOfView = 68f;
         camera.BackgroundColor = new Color(0.55f, 0.75f, 0.95f);
         main.AddComponent<Follower>().target = player;
 
