@@ -21,7 +21,8 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
     // Keyed by identity: the engine's equality treats every destroyed object as equal to null.
     readonly Dictionary<SceneObject, List<SceneObject>> pooledObjects = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<SceneObject, SceneObject> spawnedObjects = new(ReferenceEqualityComparer.Instance);
-    readonly List<SceneObject> collecting = new();
+    // Reused batch for RecycleAll; a recycle callback that recycles again gets a batch of its own.
+    List<SceneObject>? spareBatch = new();
 
     // Instances removed by other means (projectiles end with RemoveSelf) would otherwise stay tracked for the
     // whole run; the map is swept of them whenever it outgrows this mark.
@@ -56,6 +57,8 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
             Logs.LogError(NullPrefabError);
             return null;
         }
+        // A slot whose object is gone is no parent: under it the copy would sit outside every scene, never seen.
+        if (!parent) parent = null;
         bool track = createPoolIfNeed || template!.GetComponent<IPoolable>() is not null;
         bool createPool = track;
         SceneObject? instance = null;
@@ -127,10 +130,10 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
     public void RecycleAll(SceneObject? template)
     {
         if (template is null) return;
-        collecting.Clear();
+        var batch = TakeBatch();
         foreach (var (instance, from) in spawnedObjects)
-            if (ReferenceEquals(from, template)) collecting.Add(instance);
-        RecycleCollected();
+            if (ReferenceEquals(from, template)) batch.Add(instance);
+        RecycleBatch(batch);
     }
 
     public void RecycleAll(Component? template)
@@ -140,9 +143,9 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
 
     public void RecycleAll()
     {
-        collecting.Clear();
-        collecting.AddRange(spawnedObjects.Keys);
-        RecycleCollected();
+        var batch = TakeBatch();
+        batch.AddRange(spawnedObjects.Keys);
+        RecycleBatch(batch);
     }
 
     public bool IsRegistered(SceneObject? obj)
@@ -216,9 +219,17 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
         sweepMark = Math.Max(256, spawnedObjects.Count * 2);
     }
 
-    void RecycleCollected()
+    List<SceneObject> TakeBatch()
     {
-        foreach (var instance in collecting) Recycle(instance);
-        collecting.Clear();
+        var batch = spareBatch ?? new List<SceneObject>();
+        spareBatch = null;
+        return batch;
+    }
+
+    void RecycleBatch(List<SceneObject> batch)
+    {
+        foreach (var instance in batch) Recycle(instance);
+        batch.Clear();
+        spareBatch = batch;
     }
 }
