@@ -1,9 +1,12 @@
+using System.Globalization;
+
 namespace Kestrove.Observer;
 
 /// <summary>A registry from a key to the callbacks that listen to it.</summary>
 /// <remarks>
 /// Removing a key, or everything, drops the key's table from the map without touching the table itself, so a
-/// dispatch already walking it runs to its end.
+/// dispatch already walking it runs to its end. Trace lines are formatted without the device's culture, so keys and
+/// values read the same on every device.
 /// </remarks>
 public class EventObserver<K, V> where K : notnull
 {
@@ -48,16 +51,16 @@ public class EventObserver<K, V> where K : notnull
     {
         if (!observerDictionary.TryGetValue(key, out var table))
         {
-            if (EnableDebugLog) DebugLog(string.Format("No dispatch to send: (key:{0}, action:{1})", key, value));
+            if (EnableDebugLog) DebugLog(string.Format(CultureInfo.InvariantCulture, "No dispatch to send: (key:{0}, action:{1})", key, value));
             return;
         }
-        if (EnableDebugLog) DebugLog(string.Format("Dispatch total_events={0}, key={1}, action=[{2}])", table.Count, key, value));
+        if (EnableDebugLog) DebugLog(string.Format(CultureInfo.InvariantCulture, "Dispatch total_events={0}, key={1}, action=[{2}])", table.Count, key, value));
         table.Invoke(value, key);
     }
 
     protected void AddByHashCode(K key, int code, Action<V> callback)
     {
-        if (EnableDebugLog) DebugLog(string.Format("Register Key: {0}", key));
+        if (EnableDebugLog) DebugLog(string.Format(CultureInfo.InvariantCulture, "Register Key: {0}", key));
         if (!observerDictionary.TryGetValue(key, out var table))
         {
             table = new ListenerTable<V>();
@@ -68,13 +71,13 @@ public class EventObserver<K, V> where K : notnull
 
     protected void RemoveByHashCode(K key, int code)
     {
-        if (EnableDebugLog) DebugLog(string.Format("UnRegister Key: {0}", key));
+        if (EnableDebugLog) DebugLog(string.Format(CultureInfo.InvariantCulture, "UnRegister Key: {0}", key));
         if (observerDictionary.TryGetValue(key, out var table)) table.Remove(code);
     }
 
     void RemoveByKey(K key)
     {
-        if (observerDictionary.Remove(key) && EnableDebugLog) DebugLog(string.Format("UnRegister All of Key: {0}", key));
+        if (observerDictionary.Remove(key) && EnableDebugLog) DebugLog(string.Format(CultureInfo.InvariantCulture, "UnRegister All of Key: {0}", key));
     }
 
     protected void DebugLog(string message)
@@ -88,7 +91,7 @@ public class EventObserver<K, V> where K : notnull
     static bool Present(Delegate? callback, K key)
     {
         if (callback is not null) return true;
-        Logs.LogError($"[EventDispatcher][{key}] a listener without a callback was ignored");
+        Logs.LogError(string.Format(CultureInfo.InvariantCulture, "[EventDispatcher][{0}] a listener without a callback was ignored", key));
         return false;
     }
 }

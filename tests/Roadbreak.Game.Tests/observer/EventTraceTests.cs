@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrove.Observer;
 
 namespace Kestrove.Tests.Observer;
@@ -52,6 +53,33 @@ public sealed class EventTraceTests : EngineScope
         Bus.Dispatch(42, 3);
 
         Assert.Equal(["[EventDispatcher][42] No dispatch to send: (key:42, action:3)"], InfoLines);
+    }
+
+    [Fact]
+    public void Keys_and_values_read_the_same_whatever_the_culture()
+    {
+        var previous = CultureInfo.CurrentCulture;
+        var odd = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        odd.NumberFormat.NegativeSign = "~";
+        odd.NumberFormat.NumberDecimalSeparator = ",";
+        Logs.IsEnable = true;
+        Bus.SetLogEnable(true);
+        try
+        {
+            CultureInfo.CurrentCulture = odd;
+            Bus.Dispatch(-5, 1.5f);
+            Bus.AddListener(-5, () => { });
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+
+        Assert.Equal(
+        [
+            "[EventDispatcher][-5] No dispatch to send: (key:-5, action:1.5)",
+            "[EventDispatcher][-5] Register Key: -5",
+        ], InfoLines);
     }
 
     [Fact]
