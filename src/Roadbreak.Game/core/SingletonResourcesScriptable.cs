@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Reflection;
 using Roadbreak.Engine;
 
 namespace Kestrove;
@@ -31,7 +33,7 @@ public abstract class SingletonResourcesScriptable<T> : DataAsset where T : Sing
                 Logs.LogError("[" + typeof(T).Name + "] Wrong resources path: " + ResourcePath + "!");
                 return null;
             }
-            instance = (T)loaded.MemberwiseClone();
+            instance = CopyOf(loaded);
             instance.Initialize();
             Logs.Log("[" + typeof(T).Name + "] Initialized.");
             return instance;
@@ -39,6 +41,22 @@ public abstract class SingletonResourcesScriptable<T> : DataAsset where T : Sing
     }
 
     public static bool Initialized => EngineObject.Exists(instance);
+
+    // As with a template copy, the copy's lists and arrays are its own: a plain member-wise copy would share them,
+    // and adding to one at run time would change the loaded asset as well.
+    static T CopyOf(T loaded)
+    {
+        var copy = (T)loaded.MemberwiseClone();
+        for (var type = typeof(T); type is not null && type != typeof(SingletonResourcesScriptable<T>); type = type.BaseType)
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                object? value = field.GetValue(copy);
+                if (value is Array array) field.SetValue(copy, array.Clone());
+                else if (value is IList && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
+                    field.SetValue(copy, Activator.CreateInstance(value.GetType(), value));
+            }
+        return copy;
+    }
 
     /// <summary>Runs once, on the copy, when it is made.</summary>
     protected virtual void Initialize() { }

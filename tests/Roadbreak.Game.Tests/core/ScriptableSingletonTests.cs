@@ -19,6 +19,12 @@ public sealed class ScriptableSingletonTests : EngineScope
 
     sealed class Missing : SingletonResourcesScriptable<Missing>;
 
+    sealed class Tables : SingletonResourcesScriptable<Tables>
+    {
+        public List<int> steps = [1, 2];
+        public int[] caps = [3];
+    }
+
     [Fact]
     public void The_in_memory_kind_is_made_once()
     {
@@ -46,6 +52,27 @@ public sealed class ScriptableSingletonTests : EngineScope
             Assert.Equal(7, instance.speed);
             Assert.Equal(1, instance.initializeRuns);
             Assert.Equal(0, asset.initializeRuns);
+        }
+        finally
+        {
+            Resources.Unload();
+        }
+    }
+
+    [Fact]
+    public void Changing_the_copys_lists_and_arrays_leaves_the_asset_alone()
+    {
+        var asset = new Tables();
+        Resources.Register("Tables/Tables", asset);
+        try
+        {
+            var instance = Tables.Instance!;
+            instance.steps.Add(9);
+            instance.caps[0] = 4;
+
+            Assert.Equal([1, 2, 9], instance.steps);
+            Assert.Equal([1, 2], asset.steps);
+            Assert.Equal([3], asset.caps);
         }
         finally
         {
