@@ -93,12 +93,20 @@ public static class SceneManager
         var old = active;
         if (old is null) return;
         var roots = old.roots.ToArray();
+        // From here on nothing in the old scene wakes: an object a teardown handler makes there would otherwise
+        // wake, tick and outlive its scene. It is destroyed with the rest, unwoken.
+        old.IsLoaded = false;
         // Everything is disabled before anything is destroyed, as when the whole scene goes at once.
         foreach (var root in roots)
-            if (root.IsLive) Lifecycle.Deactivate(root);
-        foreach (var root in roots) Runtime.DestroyNow(root);
-        old.IsLoaded = false;
-        old.roots.Clear();
+            if (root.ActiveSelf && !root.IsDestroyed) Lifecycle.Deactivate(root);
+        while (old.roots.Count > 0)
+        {
+            foreach (var root in old.roots.ToArray())
+            {
+                if (root.IsDestroyed) old.RemoveRoot(root);
+                else Runtime.DestroyNow(root);
+            }
+        }
         active = null;
     }
 
@@ -124,6 +132,10 @@ public static class SceneManager
         }
         // Wake only after everything the builder made is in place, so references between objects hold.
         foreach (var root in scene.roots.ToArray())
+            if (!root.IsDestroyed) Lifecycle.Activate(root);
+        // A builder may also keep an object across scenes or hang one under a kept object: those wake now too
+        // (waking what is already awake changes nothing).
+        foreach (var root in persistent.roots.ToArray())
             if (!root.IsDestroyed) Lifecycle.Activate(root);
     }
 

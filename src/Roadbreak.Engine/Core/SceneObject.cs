@@ -142,10 +142,12 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>This object's and its children's components, depth-first; like <see cref="GetComponentInChildren{T}"/>,
+    /// an object inactive in the hierarchy answers nothing and inactive children are skipped unless asked.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        CollectInChildren(this, includeInactive, list);
+        GetComponentsInChildren(includeInactive, list);
         return list.ToArray();
     }
 
@@ -153,6 +155,7 @@ public sealed class SceneObject : EngineObject
     public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
     {
         results.Clear();
+        if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return;
         CollectInChildren(this, includeInactive, results);
     }
 

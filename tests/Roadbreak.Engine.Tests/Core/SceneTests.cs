@@ -40,6 +40,49 @@ public class SceneTests : EngineTest
     }
 
     [Fact]
+    public void An_object_made_while_the_old_scene_is_torn_down_never_wakes_and_goes_with_it()
+    {
+        SceneManager.Register(0, "Boot", _ =>
+        {
+            new SceneObject("old").AddComponent<Recorder>().OnHook = (_, hook) =>
+            {
+                if (hook is "OnDisable" or "OnDestroy") new SceneObject("made in " + hook).AddComponent<Recorder>();
+            };
+        });
+        RegisterLevelScene();
+        SceneManager.LoadSceneNow(0);
+        Frames(1);
+        Recorder.Journal.Clear();
+
+        SceneManager.LoadScene(1);
+        Frames(2);
+
+        Assert.Equal(new[] { "old:OnDisable", "old:OnDestroy", "level:Awake", "level:OnEnable", "level:Start" },
+            Recorder.Journal.Where(l => !l.EndsWith("Update")));
+        Assert.Equal(new[] { "level" }, SceneManager.AllRoots().Select(r => r.Name));
+    }
+
+    [Fact]
+    public void An_object_a_builder_keeps_across_scenes_wakes_with_the_scene()
+    {
+        SceneManager.Register(0, "Boot", _ =>
+        {
+            var kept = new SceneObject("kept");
+            kept.AddComponent<Recorder>();
+            EngineObject.KeepAcrossScenes(kept);
+            new SceneObject("under kept", kept.Transform).AddComponent<Recorder>();
+        });
+        SceneManager.LoadSceneNow(0);
+        Assert.Equal(new[] { "kept:Awake", "kept:OnEnable", "under kept:Awake", "under kept:OnEnable" }, Recorder.Journal);
+
+        // Loading again wakes nothing twice.
+        RegisterLevelScene();
+        Recorder.Journal.Clear();
+        SceneManager.LoadSceneNow(1);
+        Assert.Equal(new[] { "level:Awake", "level:OnEnable" }, Recorder.Journal);
+    }
+
+    [Fact]
     public void Builder_objects_wake_after_the_whole_scene_is_built()
     {
         Holder? seen = null;

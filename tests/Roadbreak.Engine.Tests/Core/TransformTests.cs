@@ -62,5 +62,21 @@ public class TransformTests : EngineTest
         Assert.Same(box, root.GetComponentInChildren<BoxCollider>(includeInactive: true));
         Assert.Same(root.Transform, root.GetComponentInChildren<Transform>());
         Assert.Same(box, hidden.GetComponentInParent<BoxCollider>());
+        Assert.Empty(root.GetComponentsInChildren<BoxCollider>());
+        Assert.Same(box, Assert.Single(root.GetComponentsInChildren<BoxCollider>(includeInactive: true)));
+    }
+
+    [Fact]
+    public void An_object_inactive_through_its_parent_finds_nothing_in_its_children_unless_asked()
+    {
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child", parent.Transform);
+        var box = child.AddComponent<BoxCollider>();
+        parent.SetActive(false);
+
+        Assert.Null(child.GetComponentInChildren<BoxCollider>());
+        Assert.Empty(child.GetComponentsInChildren<BoxCollider>());
+        Assert.Same(box, child.GetComponentInChildren<BoxCollider>(includeInactive: true));
+        Assert.Same(box, Assert.Single(child.GetComponentsInChildren<BoxCollider>(includeInactive: true)));
     }
 }
