@@ -1,3 +1,4 @@
+using Kestrove.Core.Data;
 using Kestrove.Observer;
 using Roadbreak.Engine;
 
@@ -63,5 +64,55 @@ public sealed class UserDataTests : EngineScope
         UserData.SetCash(after, counting);
 
         Assert.Equal([(after, counting)], heard);
+    }
+
+    // Other builds read these entries, so each member keeps its key name and its stored type.
+    public static TheoryData<string, Action, string> StoredForms => new()
+    {
+        { "CurrentLevel", UserData.IncreaseCurrentLevel, SecureData.IntPrefix },
+        { "CurrentLevel", () => UserData.SetLevel(4), SecureData.IntPrefix },
+        { "CurrentCash", () => UserData.SetCash(7, false), SecureData.ULongPrefix },
+        { "PlayTimes", UserData.IncreasePlayTimes, SecureData.ULongPrefix },
+        { "FirstInstall", () => _ = UserData.FirstInstall, SecureData.BoolPrefix },
+        { "FirstSession", () => _ = UserData.FirstSession, SecureData.BoolPrefix },
+        { "FCMToken", () => UserData.FCMToken = "token", SecureData.StringPrefix },
+    };
+
+    [Theory, MemberData(nameof(StoredForms))]
+    public void Each_member_is_stored_under_its_key_name_with_its_type_tag(string keyName, Action write, string tag)
+    {
+        write();
+
+        var entry = Assert.Single(Prefs.Store.Entries());
+        Assert.Equal(keyName, SecureData.DecryptKey(entry.Key));
+        Assert.StartsWith(tag, entry.RawValue);
+    }
+
+    [Fact]
+    public void Progress_and_the_first_run_flags_carry_over_to_the_next_run()
+    {
+        string folder = Directory.CreateTempSubdirectory("roadbreak-userdata-").FullName;
+        try
+        {
+            using (var firstRun = (SqlitePreferenceStore)SqlitePreferenceStore.Open(folder))
+            {
+                Prefs.Store = firstRun;
+                Assert.True(UserData.FirstInstall);
+                UserData.IncreaseCurrentLevel();
+                UserData.SetCash(42, false);
+            }
+
+            using var nextRun = (SqlitePreferenceStore)SqlitePreferenceStore.Open(folder);
+            Prefs.Store = nextRun;
+            Assert.False(UserData.FirstInstall);
+            Assert.True(UserData.FirstSession);
+            Assert.Equal(2, UserData.CurrentLevel);
+            Assert.Equal(42UL, UserData.CurrentCash);
+            Prefs.Store = new MemoryPreferenceStore();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }
