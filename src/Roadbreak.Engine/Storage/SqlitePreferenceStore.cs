@@ -113,10 +113,9 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     {
         lock (gate)
         {
-            string what = key is null ? "" : $" \"{key}\"";
             if (disposed)
             {
-                Log.Error($"[Prefs] cannot {action}{what}: {FilePath} is already closed");
+                Log.Error($"[Prefs] cannot {action}{Quoted(key)}: {FilePath} is already closed");
                 return;
             }
             try
@@ -126,8 +125,11 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
             }
             catch (SqliteException e)
             {
-                Log.Error($"[Prefs] cannot {action}{what} in {FilePath}: {e.Message}");
+                Log.Error($"[Prefs] cannot {action}{Quoted(key)} in {FilePath}: {e.Message}");
             }
         }
     }
+
+    // Only built for an error line: reads and writes come from frame code (every pickup, every sound).
+    static string Quoted(string? key) => key is null ? "" : $" \"{key}\"";
 }

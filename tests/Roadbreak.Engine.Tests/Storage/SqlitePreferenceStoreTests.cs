@@ -161,6 +161,26 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal("a file where the folder should be", File.ReadAllText(blocked));
     }
 
+    [Fact]
+    public void A_closed_store_answers_defaults_and_names_the_key_in_its_error_lines()
+    {
+        SqlitePreferenceStore store = OpenOnDisk();
+        store.SetString("GDPR", "1");
+        store.Dispose();
+
+        store.SetInt("CurrentLevel", 3);
+        Assert.Equal("none", store.GetString("GDPR", "none"));
+        Assert.Empty(store.Entries());
+
+        Assert.Equal(
+            [
+                $"[Prefs] cannot write \"CurrentLevel\": {DbPath} is already closed",
+                $"[Prefs] cannot read \"GDPR\": {DbPath} is already closed",
+                $"[Prefs] cannot list: {DbPath} is already closed",
+            ],
+            log.ErrorsMentioning(DbPath));
+    }
+
     public void Dispose()
     {
         log.Dispose();
