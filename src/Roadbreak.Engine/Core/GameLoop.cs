@@ -6,8 +6,9 @@ namespace Roadbreak.Engine;
 /// </summary>
 /// <remarks>
 /// Frame order: starts → physics steps due (each: FixedUpdate, physics tweens, trigger contacts, physics waits,
-/// starts of what they created) → input snapshot → starts → Update → delayed calls → routines → tweens →
-/// LateUpdate → draw → end-of-frame waits → destruction → scene change.
+/// starts of what they created) → input snapshot (with the UI event pass) → starts → Update → delayed calls
+/// (then delayed destroys that fell due) → routines → tweens → LateUpdate → asynchronous load progress → draw →
+/// end-of-frame waits → destruction → scene change.
 /// </remarks>
 public static class GameLoop
 {

@@ -55,9 +55,24 @@ internal static class Routines
         for (int i = 0; i < n; i++)
         {
             var r = running[i];
-            if (r.IsRunning && IsReady(r, endOfFrame, physics)) Step(r);
+            if (r.IsRunning && Ready(r, endOfFrame, physics)) Step(r);
         }
         running.RemoveAll(static r => !r.IsRunning);
+    }
+
+    // A wait's condition is the game's code too: one that throws ends its routine like a throwing step does.
+    static bool Ready(Routine r, bool endOfFrame, bool physics)
+    {
+        try
+        {
+            return IsReady(r, endOfFrame, physics);
+        }
+        catch (Exception e) when (!Runtime.RethrowHandlerExceptions)
+        {
+            Log.Error($"routine wait of {r.Owner.GetType().Name} on '{r.Owner.Name}': {e}");
+            r.IsRunning = false;
+            return false;
+        }
     }
 
     static bool IsReady(Routine r, bool endOfFrame, bool physics)

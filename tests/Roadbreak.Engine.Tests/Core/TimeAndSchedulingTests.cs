@@ -219,3 +219,42 @@ public class TimeAndSchedulingTests : EngineTest
         Assert.True(c == null);
     }
 }
+
+public class ThrowingWaitTests : IDisposable
+{
+    public ThrowingWaitTests()
+    {
+        GameLoop.Reset(keepSceneBuilders: false);
+        // Logged, as in a real run: the frame loop must survive the game's own wait conditions.
+        GameLoop.RethrowHandlerExceptions = false;
+    }
+
+    public void Dispose() => GameLoop.Reset(keepSceneBuilders: false);
+
+    [Fact]
+    public void A_wait_condition_that_throws_ends_its_routine_with_an_error_and_the_frame_goes_on()
+    {
+        var c = new SceneObject("c").AddComponent<TimeAndSchedulingTests.Counter>();
+        var errors = new List<string>();
+        void Sink(LogLevel l, string m) { if (l == LogLevel.Error) errors.Add(m); }
+        bool consoleWas = Log.ToConsole;
+        Log.ToConsole = false;
+        Log.Written += Sink;
+        try
+        {
+            var bad = c.StartRoutine(c.Waits(new WaitUntil(() => throw new InvalidOperationException("broken")), "bad"));
+            var good = c.StartRoutine(c.Waits(null!, "good"));
+            GameLoop.RunFrames(2);
+            Assert.False(bad!.IsRunning);
+            Assert.Contains("good:1", c.Steps);
+            Assert.DoesNotContain("bad:1", c.Steps);
+            Assert.Contains(errors, e => e.Contains("routine wait") && e.Contains("broken"));
+            Assert.Equal(2, c.Updates);
+        }
+        finally
+        {
+            Log.Written -= Sink;
+            Log.ToConsole = consoleWas;
+        }
+    }
+}
