@@ -228,7 +228,9 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
 
     void RecycleBatch(List<SceneObject> batch)
     {
-        foreach (var instance in batch) Recycle(instance);
+        // One that a recycle callback already sent back is skipped: recycling it again would destroy it.
+        foreach (var instance in batch)
+            if (spawnedObjects.ContainsKey(instance)) Recycle(instance);
         batch.Clear();
         spareBatch = batch;
     }

@@ -45,20 +45,22 @@ public sealed class PoolEdgeTests : PoolScope
     }
 
     [Fact]
-    public void A_recycle_callback_may_recycle_other_templates_while_everything_is_recycled()
+    public void A_recycle_callback_may_recycle_other_templates_while_everything_is_recycled_and_nothing_is_lost()
     {
         var escort = SceneObject.CreateTemplate("Escort");
         var leader = SceneObject.CreateTemplate("Leader");
         leader.AddComponent<RecyclesOnRecycle>().other = escort;
+        var l1 = leader.Spawn(true)!;
         var e1 = escort.Spawn(true)!;
         var e2 = escort.Spawn(true)!;
-        var l1 = leader.Spawn(true)!;
 
         Pool.RecycleAll();
+        Frames(1);
 
         Assert.False(l1.ActiveSelf);
         Assert.False(e1.ActiveSelf);
         Assert.False(e2.ActiveSelf);
+        Assert.False(e1.IsDestroyed || e2.IsDestroyed);
         Assert.Equal(2, Pool.PooledCount(escort));
         Assert.Equal(1, Pool.PooledCount(leader));
         Assert.Equal(0, Pool.SpawnedCount);
