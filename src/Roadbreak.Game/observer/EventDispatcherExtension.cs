@@ -10,13 +10,13 @@ namespace Kestrove.Observer;
 public static class EventDispatcherExtension
 {
     public static void AddListener<T>(this Component owner, Action<T> callback, bool untilDisable) where T : IEventParam =>
-        ListenerOf(owner, untilDisable).SetListener(callback);
+        ListenerOf(owner, untilDisable)?.SetListener(callback);
 
     public static void AddListener<T>(this Component owner, Action callback, bool untilDisable) where T : IEventParam =>
-        ListenerOf(owner, untilDisable).SetListener<T>(callback);
+        ListenerOf(owner, untilDisable)?.SetListener<T>(callback);
 
     public static void AddListener(this Component owner, int key, Action callback, bool untilDisable) =>
-        ListenerOf(owner, untilDisable).SetListener(key, callback);
+        ListenerOf(owner, untilDisable)?.SetListener(key, callback);
 
     /// <summary>The owner is not used; it only makes the call read as "this component sends".</summary>
     public static void Dispatch<T>(this Component owner) where T : IEventParam => EventDispatcher.Instance?.Dispatch<T>();
@@ -25,8 +25,17 @@ public static class EventDispatcherExtension
 
     public static void Dispatch(this Component owner, int key) => EventDispatcher.Instance?.Dispatch(key, null);
 
-    static EventListenerBase ListenerOf(Component owner, bool untilDisable) =>
-        untilDisable ? GetOrAddComponent<EvenDisableListener>(owner) : GetOrAddComponent<EventDestroyListener>(owner);
+    // A registration bound to a destroyed object would never be unbound: it would hear every event until the
+    // registry is emptied.
+    static EventListenerBase? ListenerOf(Component owner, bool untilDisable)
+    {
+        if (!owner)
+        {
+            Logs.LogError("[EventDispatcher] a listener whose owner is missing or destroyed was ignored");
+            return null;
+        }
+        return untilDisable ? GetOrAddComponent<EvenDisableListener>(owner) : GetOrAddComponent<EventDestroyListener>(owner);
+    }
 
     static T GetOrAddComponent<T>(Component owner) where T : Component, new() =>
         owner.GetComponent<T>() ?? owner.AddComponent<T>();

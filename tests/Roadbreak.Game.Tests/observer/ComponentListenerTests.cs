@@ -116,4 +116,33 @@ public sealed class ComponentListenerTests : EngineScope
 
         Assert.Equal(1, ears.Bells);
     }
+
+    [Fact]
+    public void An_owner_sends_values_and_signals_through_the_one_dispatcher()
+    {
+        var ears = NewEars();
+        int heardLevel = 0;
+        ears.AddListener<Alarm>(a => heardLevel = a.level, untilDisable: false);
+        ears.AddListener<Bell>(ears.OnBell, untilDisable: true);
+
+        ears.Dispatch(new Alarm { level = 4 });
+        ears.Dispatch<Bell>();
+
+        Assert.Equal(4, heardLevel);
+        Assert.Equal(1, ears.Bells);
+    }
+
+    [Fact]
+    public void A_destroyed_owner_is_reported_and_never_hears()
+    {
+        var ears = NewEars();
+        EngineObject.Destroy(ears.SceneObject);
+        Frames(1);
+
+        ears.AddListener<Bell>(ears.OnBell, untilDisable: false);
+        Ring();
+
+        Assert.Equal(0, ears.Bells);
+        Assert.Single(ErrorLines, l => l.Contains("owner is missing or destroyed", StringComparison.Ordinal));
+    }
 }
