@@ -12,7 +12,6 @@ internal sealed class ListenerTable<V>
 {
     struct Entry
     {
-        public int Code;
         public bool Used;
         public Action<V> Callback;
     }
@@ -42,7 +41,7 @@ internal sealed class ListenerTable<V>
             if (slotsInUse == entries.Length) Array.Resize(ref entries, entries.Length * 2);
             slot = slotsInUse++;
         }
-        entries[slot] = new Entry { Code = code, Used = true, Callback = callback };
+        entries[slot] = new Entry { Used = true, Callback = callback };
         slotOfCode[code] = slot;
     }
 

@@ -181,6 +181,39 @@ public sealed class EventDispatcherTests : EngineScope
     }
 
     [Fact]
+    public void Integer_key_callbacks_of_either_form_are_removed_by_passing_them_again()
+    {
+        var counter = new Counter();
+        Action<object?> record = v => counter.Seen.Add((int)v!);
+        Bus.AddListener(4, counter.Hear);
+        Bus.AddListener(4, record);
+
+        Bus.Dispatch(4, 1);
+        Bus.RemoveListener(4, counter.Hear);
+        Bus.RemoveListener(4, record);
+        Bus.Dispatch(4, 2);
+
+        Assert.Equal(1, counter.Calls);
+        Assert.Equal([1], counter.Seen);
+    }
+
+    [Fact]
+    public void Removing_what_was_never_registered_does_nothing()
+    {
+        var counter = new Counter();
+        Bus.AddListener<Pong>(counter.Hear);
+
+        Bus.RemoveListener<Pong>(new Counter().Hear);
+        Bus.RemoveListener<Ping>(counter.HearPing);
+        Bus.RemoveListener<Ping>();
+        Bus.RemoveListener(9, counter.Hear);
+        Bus.RemoveListener(9);
+        Bus.Dispatch<Pong>();
+
+        Assert.Equal(1, counter.Calls);
+    }
+
+    [Fact]
     public void A_steady_dispatch_allocates_nothing()
     {
         var counter = new Counter();
