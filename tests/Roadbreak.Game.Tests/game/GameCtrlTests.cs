@@ -63,6 +63,22 @@ public sealed class GameCtrlTests : EngineScope
         Assert.Equal(40f, camera.Position.Z, 4);
     }
 
+    [Fact]
+    public void The_goal_tilt_runs_on_game_time_so_a_halted_game_holds_it()
+    {
+        Time.TimeScale = 0f;
+        Send<EventDefine.OnGoalTriggered>();
+        GameLoop.RunSeconds(2f);
+
+        Assert.Equal(0f, follower.Transform.EulerAngles.X, 3);
+        Assert.False(follower.Following);
+
+        Time.TimeScale = 1f;
+        GameLoop.RunSeconds(1.05f);
+        Assert.Equal(25f, follower.Transform.EulerAngles.X, 3);
+        Assert.True(follower.Following);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

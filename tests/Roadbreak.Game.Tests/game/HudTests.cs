@@ -47,6 +47,29 @@ public sealed class HudTests : EngineScope
     }
 
     [Fact]
+    public void A_queued_panel_closed_by_other_means_is_queued_again_and_a_hide_brings_it_back()
+    {
+        var rig = new HudRig();
+        Frames(1);
+        rig.Hud.Show<PanelA>(false);
+        Frames(FramesOfAnimation);
+        rig.A.Hide(false, null);
+
+        rig.Hud.Show<PanelA>(false);
+        Frames(FramesOfAnimation);
+        rig.Hud.HideCurrent(null, restorePrevious: true);
+        Frames(FramesOfAnimation);
+
+        // The first hide took the stale entry; the second entry, the same panel, was shown again.
+        Assert.True(rig.A.SceneObject.ActiveSelf);
+        Assert.Equal(Vector3.One, rig.A.MainFrame.LocalScale);
+        Assert.True(rig.Hud.HasActiving);
+        Assert.False(rig.Hud.IsBusy);
+        rig.Hud.HideCurrent(null, restorePrevious: true);
+        Assert.False(rig.Hud.HasActiving);
+    }
+
+    [Fact]
     public void A_panel_type_with_no_frame_is_reported_and_nothing_changes()
     {
         var rig = new HudRig();
