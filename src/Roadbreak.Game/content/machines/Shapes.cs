@@ -30,6 +30,4 @@ internal static class Shapes
         barrel.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
         return barrel;
     }
-
-    public static Color Shade(Color c, float factor) => new(c.R * factor, c.G * factor, c.B * factor, c.A);
 }

@@ -22,6 +22,18 @@ public sealed class ContractTests : PlayerScope
 
     sealed class TestContinuousAttacker : AAttackerContinuous;
 
+    // Counts the attacks it makes with a defender actually found.
+    sealed class TestAttacker : AAttacker
+    {
+        public int Attacks;
+
+        public override void Attack(IDenfender? defender)
+        {
+            if (defender is not null) Attacks++;
+            base.Attack(defender);
+        }
+    }
+
     sealed class CountingDefender : ADefender
     {
         public int Starts, Ends;
@@ -148,6 +160,40 @@ public sealed class ContractTests : PlayerScope
         GameLoop.RunSeconds(1f);
         Assert.True(collectable.IsDestroyed);
         Assert.True(vfx.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_the_touched_colliders_own_object_is_reached_never_its_parent_or_child(bool onParent)
+    {
+        // The box that is touched carries no contract; the defender and the pick-up sit one level above or below it.
+        var box = new SceneObject("Box");
+        box.Transform.Position = new Vector3(0f, 0f, 5f);
+        box.AddComponent<BoxCollider>();
+        var other = onParent ? new SceneObject("Holder") : new SceneObject("Inner", box.Transform);
+        if (onParent) box.Transform.SetParent(other.Transform);
+        var defender = other.AddComponent<TestDefender>();
+        defender.health = 10f;
+        var pickUp = other.AddComponent<TestCollectable>();
+        var collector = TestCollector.Place(Vector3.Zero);
+        var shotObj = new SceneObject("Shot");
+        shotObj.AddComponent<PhysicsBody>();
+        shotObj.AddComponent<BoxCollider>();
+        var shot = shotObj.AddComponent<TestAttacker>();
+        shot.SetDamage(3f, false);
+        shotObj.Transform.Position = new Vector3(0f, 0f, -5f);
+        Frames(1);
+
+        collector.Transform.Position = box.Transform.Position;
+        shotObj.Transform.Position = box.Transform.Position;
+        Steps(2);
+
+        Assert.Equal(0, defender.Interactions);
+        Assert.Empty(defender.Hits);
+        Assert.Equal(0, pickUp.Interactions);
+        Assert.Equal(0, pickUp.Collected);
+        Assert.Equal(0, shot.Attacks);
     }
 
     [Fact]

@@ -146,6 +146,56 @@ public sealed class MachineCtrlTests : PlayerScope
         Assert.Equal(expected, machine.fireRange, 5);
     }
 
+    [Theory]
+    [InlineData("power", true)]
+    [InlineData("rate", true)]
+    [InlineData("range", true)]
+    [InlineData("ram", false)]
+    public void Every_gate_pick_up_punches_the_machine_from_scale_one_and_a_ram_does_not(string what, bool punched)
+    {
+        var machine = PlaceMachine();
+        void Collect()
+        {
+            switch (what)
+            {
+                case "power": machine.CollectDamage(1f); break;
+                case "rate": machine.CollectFireRate(0.1f); break;
+                case "range": machine.CollectFireRange(1f); break;
+                default: machine.CollectDamage(-1f, true); break;
+            }
+        }
+
+        Collect();
+        Assert.Equal(punched, Tweens.IsTweening(machine.Transform));
+        GameLoop.RunSeconds(0.2f);
+        Assert.Equal(punched, machine.Transform.LocalScale != Vector3.One);
+
+        // A pick-up in the middle of a punch starts the next one from scale one.
+        Collect();
+        Assert.Equal(Vector3.One, machine.Transform.LocalScale);
+        GameLoop.RunSeconds(0.75f);
+        Assert.False(Tweens.IsTweening(machine.Transform));
+        Assert.Equal(1f, machine.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void Each_volley_recoils_the_gun_and_puts_it_back()
+    {
+        var machine = PlaceMachine();
+        var gun = new SceneObject("Gun", machine.Machine!.Transform);
+        gun.Transform.LocalPosition = new Vector3(0f, 1f, 0.5f);
+        machine.Machine.shooter = gun.Transform;
+
+        StartGame();
+        Assert.True(Tweens.IsTweening(gun.Transform));
+        GameLoop.RunSeconds(0.15f);
+        Assert.False(Tweens.IsTweening(gun.Transform));
+        Assert.Equal(0.5f, gun.Transform.LocalPosition.Z, 4);
+
+        GameLoop.RunSeconds(0.9f);
+        Assert.True(Tweens.IsTweening(gun.Transform));
+    }
+
     [Fact]
     public void Nothing_fires_before_the_start_and_the_first_volley_leaves_at_once()
     {

@@ -124,6 +124,27 @@ public sealed class ProjectileTests : PlayerScope
     }
 
     [Fact]
+    public void A_projectile_flies_through_the_machine_and_the_machine_takes_nothing_from_it()
+    {
+        Models.Add(ModelTemplate(MachineType.Level_0, 2f));
+        Shots.Add(ShotTemplate(ProjectileType.Level_0, 3f));
+        var (_, machine) = PlacePlayer(new Vector3(0f, 0f, 2f));
+        int knocks = 0;
+        Frames(1);
+        machine.SetBeDefense(() => knocks++);
+        var shot = Launch(speed: 20f, range: 5f);
+
+        GameLoop.RunSeconds(0.2f);
+
+        Assert.True(shot.bullet!.ActiveSelf);
+        Assert.True(shot.IsInteractEnable);
+        Assert.True(shot.Transform.Position.Z > 3.5f);
+        Assert.Equal(0, knocks);
+        Assert.Equal(6f, machine.Power);
+        Assert.Empty(ErrorLines);
+    }
+
+    [Fact]
     public void A_volley_hits_the_defender_in_its_path_with_the_machines_power()
     {
         Models.Add(ModelTemplate(MachineType.Level_0, 2f));
