@@ -10,6 +10,8 @@ public sealed class ScriptableSingletonTests : EngineScope
         protected override void Initialize() => Initialized_++;
     }
 
+    sealed class Dropped : SingletonScriptable<Dropped>;
+
     sealed class Tuning : SingletonResourcesScriptable<Tuning>
     {
         public int speed;
@@ -35,6 +37,16 @@ public sealed class ScriptableSingletonTests : EngineScope
         Assert.Same(first, Settings.Instance);
         Assert.Equal(1, Settings.Initialized_);
         Assert.Equal(["[Settings] Initialized."], InfoLines);
+    }
+
+    [Fact]
+    public void Once_destroyed_the_in_memory_kind_is_never_made_again()
+    {
+        var first = Dropped.Instance;
+        EngineObject.Destroy(first);
+
+        Assert.Null(Dropped.Instance);
+        Assert.False(Dropped.Initialized);
     }
 
     [Fact]
