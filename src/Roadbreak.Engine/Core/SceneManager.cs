@@ -141,10 +141,22 @@ public static class SceneManager
 
     internal static void MoveToPersistent(SceneObject root)
     {
+        root.keptAcrossScenes = true;
         if (ReferenceEquals(root.scene, persistent)) return;
         root.scene?.RemoveRoot(root);
         SetSceneOfTree(root, persistent);
         persistent.AddRoot(root);
+    }
+
+    /// <summary>
+    /// An object taken out from under a kept object joins the active scene: only objects marked themselves
+    /// survive a scene change, so something spawned from a kept pool dies with the level it was spawned into.
+    /// </summary>
+    internal static void AddRootAfterUnparent(SceneObject obj)
+    {
+        if (ReferenceEquals(obj.scene, persistent) && !obj.keptAcrossScenes && active is { IsLoaded: true })
+            SetSceneOfTree(obj, active);
+        obj.scene?.AddRoot(obj);
     }
 
     internal static void SetSceneOfTree(SceneObject obj, Scene? scene)

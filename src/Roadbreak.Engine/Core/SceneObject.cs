@@ -9,6 +9,7 @@ public sealed class SceneObject : EngineObject
     internal readonly List<Component> components = new(4);
     internal Scene? scene;
     internal bool destroyQueued;
+    internal bool keptAcrossScenes;
     bool activeSelf = true;
 
     /// <summary>A new object at the root of the active scene (or of the scene being built).</summary>

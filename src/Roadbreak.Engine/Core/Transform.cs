@@ -136,7 +136,7 @@ public sealed class Transform : Component
             newParent.children.Add(this);
             SceneManager.SetSceneOfTree(SceneObject, newParent.SceneObject.scene);
         }
-        else SceneObject.scene?.AddRoot(SceneObject);
+        else SceneManager.AddRootAfterUnparent(SceneObject);
 
         if (worldPositionStays)
         {

@@ -137,6 +137,25 @@ public class SceneTests : EngineTest
         Assert.Contains(lines, l => l.Contains("7"));
     }
 
+    [Fact]
+    public void An_object_taken_from_under_a_kept_object_dies_with_the_scene_it_joined()
+    {
+        RegisterLevelScene();
+        SceneManager.LoadSceneNow(1);
+        var pool = new SceneObject("pool");
+        EngineObject.KeepAcrossScenes(pool);
+        var spawned = new SceneObject("spawned", pool.Transform);
+        var stays = new SceneObject("stays", pool.Transform);
+
+        spawned.Transform.SetParent(null);
+        SceneManager.LoadScene(1);
+        Frames(1);
+
+        Assert.True(spawned == null);
+        Assert.True(stays != null);
+        Assert.True(pool != null);
+    }
+
     public class Target : Component { }
 
     public class Holder : Component
