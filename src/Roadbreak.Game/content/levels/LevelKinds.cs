@@ -15,6 +15,7 @@ internal static class LevelKinds
     {
         ["road"] = new(["length", "width"], BuildRoad),
         ["target"] = new(["health", "size"], BuildTarget),
+        ["finish"] = new(["width"], BuildFinish),
     };
 
     const float LineWidth = 0.15f;
@@ -65,6 +66,32 @@ internal static class LevelKinds
         var defender = target.AddComponent<LevelTarget>();
         defender.health = health;
         defender.healthText = text;
+    }
+
+    /// <summary>The line that ends the level: a chequered strip across the road under a banner.</summary>
+    static void BuildFinish(LevelItemFields f, Transform parent)
+    {
+        var at = f.Position();
+        float width = f.Number("width", 2f, 100f, 8f);
+        if (f.Failed) return;
+
+        var finish = new SceneObject("Finish", parent);
+        finish.Transform.LocalPosition = at;
+        var collider = finish.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(0, 1.5f, 0);
+        collider.Size = new Vector3(width, 3f, 0.6f);
+        finish.AddComponent<FinishLine>();
+
+        Box(finish.Transform, "Stripe", LevelLook.Finish, new Vector3(0, 0.02f, 0), new Vector3(width, 0.03f, 1.2f), false);
+        foreach (float side in new[] { -1f, 1f })
+            Box(finish.Transform, "Pole", LevelLook.Line, new Vector3(side * (width / 2 + 0.3f), 2f, 0), new Vector3(0.25f, 4f, 0.25f), true);
+        Box(finish.Transform, "Banner", LevelLook.Finish, new Vector3(0, 3.7f, 0), new Vector3(width + 0.6f, 0.8f, 0.1f), true);
+
+        var label = new SceneObject("Label", finish.Transform);
+        label.Transform.LocalPosition = new Vector3(0, 4.8f, 0);
+        var text = label.AddComponent<WorldText>();
+        text.Text = "FINISH";
+        text.FontSize = 1.1f;
     }
 
     static void Box(Transform parent, string name, Material material, Vector3 position, Vector3 scale, bool shadows)
