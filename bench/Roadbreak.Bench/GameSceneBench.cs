@@ -1,0 +1,40 @@
+using BenchmarkDotNet.Attributes;
+using Kestrove;
+using Roadbreak.Engine;
+
+namespace Roadbreak.Bench;
+
+/// <summary>
+/// Frames of the real game scene in play: the autoplayer has pressed start and steers, the machine fires,
+/// shots fly and hit targets. Each iteration starts the level afresh, so the run never reaches the finish.
+/// </summary>
+/// <remarks>
+/// The allocation column is not zero: every shot is a fresh copy of its template (a shot is never handed back
+/// to its pool), about 25 KB per volley, which averages to a few hundred bytes per frame at one volley a second.
+/// Running, steering and the frame loop itself allocate nothing (see the steady-play tests).
+/// </remarks>
+[MemoryDiagnoser]
+[InvocationCount(1)]
+public class GameSceneBench
+{
+    const int Frames = 300;
+
+    [IterationSetup]
+    public void StartLevel()
+    {
+        GameLoop.Reset(keepSceneBuilders: false);
+        Prefs.Store = new MemoryPreferenceStore();
+        Log.ToConsole = false;
+        GameContent.Register();
+        Input.Source = new Autoplayer();
+        SceneManager.LoadSceneNow(GameContent.GameScene);
+        // Past the start tap and into the run.
+        GameLoop.RunFrames(120);
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void Frame()
+    {
+        for (int i = 0; i < Frames; i++) GameLoop.Frame();
+    }
+}
