@@ -13,17 +13,15 @@ public sealed class DrawQueue
         public float Distance;
     }
 
-    sealed class BackToFront : IComparer<Entry>
+    static int BackToFront(Entry a, Entry b)
     {
-        public int Compare(Entry a, Entry b)
-        {
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            int d = b.Distance.CompareTo(a.Distance);
-            return d != 0 ? d : a.Index.CompareTo(b.Index);
-        }
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        int d = b.Distance.CompareTo(a.Distance);
+        return d != 0 ? d : a.Index.CompareTo(b.Index);
     }
 
-    static readonly BackToFront comparer = new();
+    // Sorting through an IComparer wraps it in a new delegate on every call; a cached one sorts without allocating.
+    static readonly Comparison<Entry> backToFront = BackToFront;
     Entry[] items = new Entry[64];
 
     public int Count { get; private set; }
@@ -38,5 +36,5 @@ public sealed class DrawQueue
         items[Count++] = new Entry { Index = index, Order = order, Distance = distance };
     }
 
-    public void Sort() => Array.Sort(items, 0, Count, comparer);
+    public void Sort() => items.AsSpan(0, Count).Sort(backToFront);
 }
