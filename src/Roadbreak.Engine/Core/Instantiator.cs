@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 
@@ -26,11 +27,26 @@ internal static class Instantiator
             _ => throw new ArgumentException($"cannot instantiate {template.GetType().Name}: only scene objects and components are copied"),
         };
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component from, Component to)>();
-        var copy = CopyTree(source, map, pairs);
+        // The bookkeeping is reused between copies; a copy started while another is under way gets its own.
+        bool reuse = !copying;
+        copying = true;
+        var map = reuse ? sharedMap : new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var pairs = reuse ? sharedPairs : new List<(Component from, Component to)>();
+        SceneObject copy;
+        T result;
+        try
+        {
+            copy = CopyTree(source, map, pairs);
+            foreach (var (from, to) in pairs) CopyFields(from, to, map);
+            result = (T)map[template];
+        }
+        finally
+        {
+            map.Clear();
+            pairs.Clear();
+            if (reuse) copying = false;
+        }
         copy.Name = source.Name + "(Clone)";
-        foreach (var (from, to) in pairs) CopyFields(from, to, map);
 
         Vector3 templateWorldPos = source.Transform.Position;
         Quaternion templateWorldRot = source.Transform.Rotation;
@@ -55,8 +71,12 @@ internal static class Instantiator
         }
 
         if (copy.IsLive && !SceneManager.WakeSuspended) Lifecycle.Activate(copy);
-        return (T)map[template];
+        return result;
     }
+
+    static readonly Dictionary<EngineObject, EngineObject> sharedMap = new(ReferenceEqualityComparer.Instance);
+    static readonly List<(Component from, Component to)> sharedPairs = new();
+    static bool copying;
 
     // Structural only: the copy wakes once, after it is placed.
     static void AttachQuietly(Transform child, Transform parent) => child.SetParentQuietly(parent);
@@ -89,11 +109,43 @@ internal static class Instantiator
         return dst;
     }
 
-    static void CopyFields(object from, object to, Dictionary<EngineObject, EngineObject> map, int depth = 0)
+    delegate void FieldCopier(object from, object to, Dictionary<EngineObject, EngineObject> map, int depth);
+
+    static readonly ConcurrentDictionary<Type, FieldCopier> copiers = new();
+
+    static void CopyFields(object from, object to, Dictionary<EngineObject, EngineObject> map, int depth = 0) =>
+        copiers.GetOrAdd(from.GetType(), BuildCopier)(from, to, map, depth);
+
+    // One compiled copier per type: plain values are assigned field to field without boxing, and only the
+    // fields that may hold references (objects, arrays, lists, serializable classes) go through CopyValue.
+    static FieldCopier BuildCopier(Type type)
     {
-        foreach (var f in FieldsOf(from.GetType()))
-            f.SetValue(to, CopyValue(f.GetValue(from), map, depth));
+        var from = Expression.Parameter(typeof(object), "from");
+        var to = Expression.Parameter(typeof(object), "to");
+        var map = Expression.Parameter(typeof(Dictionary<EngineObject, EngineObject>), "map");
+        var depth = Expression.Parameter(typeof(int), "depth");
+        var src = Expression.Variable(type, "src");
+        var dst = Expression.Variable(type, "dst");
+        var copyValue = typeof(Instantiator).GetMethod(nameof(CopyValue), BindingFlags.NonPublic | BindingFlags.Static)!;
+        var body = new List<Expression>
+        {
+            Expression.Assign(src, Expression.Convert(from, type)),
+            Expression.Assign(dst, Expression.Convert(to, type)),
+        };
+        foreach (var f in FieldsOf(type))
+        {
+            Expression read = Expression.Field(src, f);
+            Expression value = IsPlain(f.FieldType)
+                ? read
+                : Expression.Convert(Expression.Call(copyValue, Expression.Convert(read, typeof(object)), map, depth), f.FieldType);
+            body.Add(Expression.Assign(Expression.Field(dst, f), value));
+        }
+        return Expression.Lambda<FieldCopier>(Expression.Block(new[] { src, dst }, body), from, to, map, depth).Compile();
     }
+
+    // Values CopyValue would hand back unchanged anyway.
+    static bool IsPlain(Type t) =>
+        t.IsPrimitive || t.IsEnum || t == typeof(string) || t.IsValueType && !t.IsDefined(typeof(SerializableAttribute));
 
     static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map, int depth)
     {

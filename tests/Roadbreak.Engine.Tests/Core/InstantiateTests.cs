@@ -122,6 +122,37 @@ public class InstantiateTests : EngineTest
         Assert.Throws<ArgumentNullException>(() => EngineObject.Instantiate(o));
     }
 
+    public class Spawner : Component
+    {
+        public Holder? Inner;
+        public Holder? Made;
+        protected internal override void Awake() => Made = Inner is null ? null : EngineObject.Instantiate(Inner);
+    }
+
+    [Fact]
+    public void A_copy_made_from_inside_another_copys_wake_is_remapped_on_its_own()
+    {
+        var innerTemplate = SceneObject.CreateTemplate("inner");
+        var innerChild = new SceneObject("child", innerTemplate.Transform);
+        var inner = innerTemplate.AddComponent<Holder>();
+        inner.Muzzle = innerChild.Transform;
+
+        var outerTemplate = SceneObject.CreateTemplate("outer");
+        var outerChild = new SceneObject("child", outerTemplate.Transform);
+        var spawner = outerTemplate.AddComponent<Spawner>();
+        spawner.Inner = inner;
+        var outerHolder = outerTemplate.AddComponent<Holder>();
+        outerHolder.Muzzle = outerChild.Transform;
+
+        var copy = EngineObject.Instantiate(spawner);
+
+        Assert.NotNull(copy.Made);
+        Assert.Same(copy.Made!.Transform.GetChild(0), copy.Made.Muzzle);
+        Assert.Same(inner, copy.Inner);
+        var copiedHolder = copy.GetComponent<Holder>()!;
+        Assert.Same(copy.Transform.GetChild(0), copiedHolder.Muzzle);
+    }
+
     internal static void AssertNear(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
 }
