@@ -93,6 +93,6 @@ public sealed class DesktopPiecesTests
     [InlineData(1f / 60f, 1)]
     public void Headless_seconds_become_frames_of_one_sixtieth(float seconds, int frames)
     {
-        Assert.Equal(frames, HeadlessRunner.FramesFor(seconds));
+        Assert.Equal(frames, GameLoop.FramesFor(seconds));
     }
 }

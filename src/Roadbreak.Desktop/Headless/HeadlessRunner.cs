@@ -8,13 +8,11 @@ namespace Roadbreak.Desktop;
 /// </summary>
 public static class HeadlessRunner
 {
-    public static int FramesFor(float seconds) => (int)Math.Ceiling(seconds / GameLoop.DefaultFrameTime - 1e-4);
-
     public static int Run(StartupOptions options)
     {
         Startup.Prepare(options);
         if (options.Autoplay) Input.Source = new Autoplayer();
-        long frames = options.Seconds is { } s ? FramesFor(s) : long.MaxValue;
+        long frames = options.Seconds is { } s ? GameLoop.FramesFor(s) : long.MaxValue;
         for (long i = 0; i < frames && !Application.QuitRequested; i++) GameLoop.Frame(GameLoop.DefaultFrameTime);
         Log.Info(FormattableString.Invariant($"headless run ended after {Time.FrameCount} frames ({Time.UnscaledTime:0.###} s)"));
         Startup.Finish();

@@ -103,11 +103,10 @@ public static class GameLoop
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of real (unscaled) time have passed.</summary>
-    public static void RunSeconds(float seconds, float frameTime = DefaultFrameTime)
-    {
-        int frames = (int)Math.Ceiling(seconds / frameTime - 1e-6);
-        RunFrames(frames, frameTime);
-    }
+    public static void RunSeconds(float seconds, float frameTime = DefaultFrameTime) => RunFrames(FramesFor(seconds, frameTime), frameTime);
+
+    /// <summary>How many frames of <paramref name="frameTime"/> cover <paramref name="seconds"/>; float noise never adds a frame.</summary>
+    public static int FramesFor(float seconds, float frameTime = DefaultFrameTime) => (int)Math.Ceiling(seconds / frameTime - 1e-4);
 
     /// <summary>The application is closing: OnApplicationQuit reaches every live component, then everything is destroyed.</summary>
     public static void Shutdown()

@@ -32,8 +32,6 @@ internal static class Routines
             if (ReferenceEquals(r.Owner, owner)) r.IsRunning = false;
     }
 
-    public static void StopAllOf(Component owner) => StopAll(owner);
-
     public static void StopAllOn(SceneObject obj)
     {
         foreach (var r in running)

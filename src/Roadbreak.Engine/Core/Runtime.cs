@@ -189,8 +189,8 @@ internal static class Runtime
         if (c.IsDestroyed) return;
         if (c.liveEnabled) Lifecycle.Disable(c);
         if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
-        Scheduler.CancelAllOf(c);
-        Routines.StopAllOf(c);
+        Scheduler.Cancel(c, null);
+        Routines.StopAll(c);
         c.SceneObject.components.Remove(c);
         c.IsDestroyed = true;
     }

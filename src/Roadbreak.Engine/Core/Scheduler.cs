@@ -27,7 +27,7 @@ internal static class Scheduler
 
     public static void Invoke(Component owner, string methodName, float delay, float repeat)
     {
-        if (!EngineObject.Exists(owner) || owner.destroyQueued && owner.IsDestroyed) return;
+        if (!EngineObject.Exists(owner)) return;
         var m = methods.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
         if (m is null)
         {
@@ -77,7 +77,6 @@ internal static class Scheduler
         entries.RemoveAll(static e => e.Cancelled);
     }
 
-    public static void CancelAllOf(Component c) => Cancel(c, null);
 
     /// <summary>Runs every call that is due, in the order they fall due; calls added meanwhile wait for the next frame.</summary>
     public static void RunDue()
