@@ -75,7 +75,13 @@ public abstract class ADefender : AInteractable, IDenfender
         PunchTakeHit();
     }
 
-    protected virtual void PlayTakeHitSound() { }
+    protected virtual void PlayTakeHitSound()
+    {
+        var sfx = SFX.Instance;
+        if (sfx is null) return;
+        sfx.PlaySound(takeHitSound, 1f, false);
+        sfx.Vibrate(false);
+    }
 
     protected virtual void PunchTakeHit()
     {
