@@ -28,7 +28,16 @@ public sealed class UserData : SecureData
     /// <summary>1-based; a fresh install plays level 1.</summary>
     public static int CurrentLevel => GetInt(LevelKey, 1);
 
-    public static void IncreaseCurrentLevel() => SetInt(LevelKey, CurrentLevel + 1);
+    /// <summary>One level on; the last level number there is stays the last instead of wrapping to a negative one.</summary>
+    public static void IncreaseCurrentLevel()
+    {
+        int level = CurrentLevel;
+        SetInt(LevelKey, level == int.MaxValue ? level : level + 1);
+    }
+
+    /// <summary>The balance plus <paramref name="amount"/>, held at the largest balance instead of wrapping round.</summary>
+    public static ulong AddSaturated(ulong balance, ulong amount) =>
+        amount > ulong.MaxValue - balance ? ulong.MaxValue : balance + amount;
 
     public static void SetLevel(int levelName) => SetInt(LevelKey, levelName);
 

@@ -199,6 +199,8 @@ public sealed class MachineCtrl : ACollector, ICollectDamage, ICollectFireRate, 
         if (shot is null) return;
         shot.Transform.LocalPosition = Vector3.Zero;
         shot.Transform.SetParent(null);
+        // Detached in the middle of a punch or an upgrade pop-in, the shot would keep the machine's momentary scale.
+        shot.Transform.LocalScale = projectileTemplate!.Transform.LocalScale;
         shot.SetDamage(power, false);
         shot.Shoot(fireRange);
     }

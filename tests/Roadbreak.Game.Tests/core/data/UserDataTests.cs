@@ -52,6 +52,17 @@ public sealed class UserDataTests : EngineScope
     }
 
     [Theory]
+    [InlineData(1, 2)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void The_level_number_goes_up_by_one_and_holds_at_the_last_one(int stored, int after)
+    {
+        UserData.SetLevel(stored);
+        UserData.IncreaseCurrentLevel();
+        Assert.Equal(after, UserData.CurrentLevel);
+    }
+
+    [Theory]
     [InlineData(0UL, 250UL, true)]
     [InlineData(250UL, 250UL, false)]
     [InlineData(10UL, ulong.MaxValue, true)]

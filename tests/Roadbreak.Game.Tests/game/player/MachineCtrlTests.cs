@@ -381,14 +381,41 @@ public sealed class MachineCtrlTests : PlayerScope
         Assert.Equal(1, calls);
     }
 
-    [Fact]
-    public void Collected_cash_is_added_to_the_stored_balance()
+    [Theory]
+    [InlineData(40UL, 25UL, 65UL)]
+    [InlineData(ulong.MaxValue - 10, 10UL, ulong.MaxValue)]
+    [InlineData(ulong.MaxValue - 10, 11UL, ulong.MaxValue)]
+    [InlineData(ulong.MaxValue, ulong.MaxValue, ulong.MaxValue)]
+    public void Collected_cash_is_added_to_the_stored_balance_and_holds_at_the_top(ulong before, ulong collected, ulong after)
     {
         var machine = PlaceMachine();
-        UserData.SetCash(40, false);
+        UserData.SetCash(before, false);
 
-        machine.CollectCash(25);
+        machine.CollectCash(collected);
 
-        Assert.Equal(65ul, UserData.CurrentCash);
+        Assert.Equal(after, UserData.CurrentCash);
+    }
+
+    [Theory]
+    [InlineData("punch")]
+    [InlineData("upgrade")]
+    public void A_shot_fired_while_the_machine_punches_or_pops_in_has_its_template_size(string what)
+    {
+        Models.Add(ModelTemplate(MachineType.Level_1, 2f, muzzles: 1));
+        var machine = PlaceMachine();
+        var template = machine.ProjectileTemplate!;
+        template.Transform.LocalScale = new Vector3(0.5f);
+        StartGame();
+        if (what == "punch") machine.CollectFireRate(0.1f);
+        else machine.Upgrade(ProjectileType.None, MachineType.Level_1);
+        GameLoop.RunSeconds(0.1f);
+        Assert.NotEqual(Vector3.One, what == "punch" ? machine.Transform.LocalScale : machine.Machine!.Transform.LocalScale);
+        var before = LiveShots().ToHashSet();
+
+        GameLoop.RunSeconds(1f);
+
+        var fresh = LiveShots().Where(s => !before.Contains(s)).ToArray();
+        Assert.NotEmpty(fresh);
+        foreach (var shot in fresh) Assert.Equal(new Vector3(0.5f), shot.Transform.LossyScale);
     }
 }
