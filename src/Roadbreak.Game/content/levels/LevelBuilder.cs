@@ -9,7 +9,7 @@ namespace Kestrove.Roadbreak.Content;
 /// </summary>
 /// <remarks>
 /// The file: <c>{ "items": [ { "kind": "road", "position": [x, y, z], "length": 120 }, … ] }</c>. The kinds and
-/// their fields are those of <see cref="LevelKinds"/>.
+/// their fields are declared one kind to a file under <c>kinds/</c> and listed in <see cref="LevelKinds"/>.
 /// </remarks>
 public static class LevelBuilder
 {
@@ -20,7 +20,9 @@ public static class LevelBuilder
         MaxDepth = 16,
     };
 
-    public static SceneObject? Build(string file, string text)
+    public static SceneObject? Build(string file, string text) => Build(file, text, LevelKinds.Table);
+
+    internal static SceneObject? Build(string file, string text, LevelKindTable kinds)
     {
         JsonDocument document;
         try
@@ -42,30 +44,29 @@ public static class LevelBuilder
             }
             var level = SceneObject.CreateTemplate(Path.GetFileNameWithoutExtension(file));
             int index = 0;
-            foreach (var item in items.EnumerateArray()) BuildItem(file, ++index, item, level.Transform);
+            foreach (var item in items.EnumerateArray()) BuildItem(file, ++index, item, level.Transform, kinds);
             return level;
         }
     }
 
-    static void BuildItem(string file, int index, JsonElement item, Transform level)
+    static void BuildItem(string file, int index, JsonElement item, Transform level, LevelKindTable kinds)
     {
-        string kindName = item.ValueKind == JsonValueKind.Object && item.TryGetProperty("kind", out var k) && k.ValueKind == JsonValueKind.String
-            ? k.GetString()!
-            : "";
-        var fields = new LevelItemFields(file, index, kindName.Length > 0 ? kindName : "?", item);
         if (item.ValueKind != JsonValueKind.Object)
         {
             Logs.LogError($"Level file '{file}', item {index}: must be an object with a \"kind\"; the item is left out");
             return;
         }
-        if (!LevelKinds.All.TryGetValue(kindName, out var kind))
+        string kindName = item.TryGetProperty("kind", out var k) && k.ValueKind == JsonValueKind.String ? k.GetString()! : "";
+        var kind = kinds.Find(kindName);
+        var report = new ItemReport(file, index, kindName.Length > 0 ? kindName : "?");
+        if (kind is null)
         {
-            Logs.LogError($"Level file '{file}', item {index} ({fields.Kind}): field 'kind' must be one of " +
-                string.Join(", ", LevelKinds.All.Keys) + "; the item is left out");
+            report.Line("kind", "must be one of " + kinds.Names + "; the item is left out");
             return;
         }
-        fields.CheckKnown(kind.Fields);
-        kind.Build(fields, level);
+        var values = new LevelValues();
+        if (FieldSet.Read(item, kind.Fields, kind.Name, "kind", FieldScope.Root(report), values))
+            kind.Build(values, level);
     }
 
     static void FileError(string file, string problem) =>

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Roadbreak.Engine;
+
+namespace Kestrove.Roadbreak.Content;
+
+/// <summary>A straight stretch of road from its position forward (+z), with verges, edge lines and dashes.</summary>
+public static class RoadTemplate
+{
+    const float LineWidth = 0.15f;
+    const float DashLength = 2f;
+    const float DashGap = 3f;
+
+    public static SceneObject Build(Transform parent, RoadOptions options)
+    {
+        float length = options.Length;
+        float width = options.Width;
+        var road = new SceneObject("Road", parent);
+        road.Transform.LocalPosition = options.Position;
+        var t = road.Transform;
+        LevelShapes.Box(t, "Verge", LevelLook.Verge, new Vector3(0, -0.12f, length / 2), new Vector3(width + 12f, 0.1f, length), false);
+        LevelShapes.Box(t, "Surface", LevelLook.Road, new Vector3(0, -0.05f, length / 2), new Vector3(width, 0.1f, length), false);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float x = side * (width / 2 - LineWidth * 2);
+            LevelShapes.Box(t, "Edge", LevelLook.Line, new Vector3(x, 0.01f, length / 2), new Vector3(LineWidth, 0.02f, length), false);
+        }
+        for (float z = DashGap; z + DashLength <= length; z += DashLength + DashGap)
+            LevelShapes.Box(t, "Dash", LevelLook.Line, new Vector3(0, 0.01f, z + DashLength / 2), new Vector3(LineWidth, 0.02f, DashLength), false);
+        return road;
+    }
+}
+
+/// <param name="Length">How far the road runs forward from its position.</param>
+/// <param name="Width">The driven surface; verges are added either side.</param>
+public sealed record RoadOptions(Vector3 Position, float Length = 120f, float Width = 8f);
