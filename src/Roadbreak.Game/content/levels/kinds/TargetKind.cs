@@ -6,7 +6,7 @@ namespace Kestrove.Roadbreak.Content;
 /// <summary>"target": a box with health standing on the road; projectiles wear it down.</summary>
 internal sealed class TargetKind : LevelKind
 {
-    static readonly Field<float> Health = Field.Required("health", FieldTypes.Number(0.001f, 1000000f), 2f);
+    static readonly Field<float> Health = Field.Required("health", LevelFields.Health, 2f);
     static readonly Field<float> Size = Field.Optional("size", FieldTypes.Number(0.2f, 20f), 1.2f);
 
     public TargetKind() : base("target", LevelFields.Position, Health, Size) { }
