@@ -5,6 +5,6 @@ internal static class Ram
 {
     public static void Charge(IInteractable other, float health)
     {
-        if (other is MachineCtrl machine) machine.CollectDamage(-health, true);
+        if (other is MachineCtrl machine) machine.CollectDamage(-MathF.Max(health, 0f), true);
     }
 }

@@ -68,7 +68,8 @@ public class ScrapCarGroup : Component
 
     void OnInteractCallback(ICollector collector)
     {
-        if (collector is MachineCtrl machine) machine.CollectDamage(-totalHealth, true);
+        // Overkill can wear the total below zero while a car still stands; a ram must never pay the machine.
+        if (collector is MachineCtrl machine) machine.CollectDamage(-MathF.Max(totalHealth, 0f), true);
         if (Exists(healthBar)) healthBar.SceneObject.SetActive(false);
         else Logs.LogError($"[{GetType().Name}] '{Name}' was rammed but has no health bar");
     }

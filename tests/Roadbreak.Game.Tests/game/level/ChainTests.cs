@@ -117,6 +117,23 @@ public sealed class ChainTests : DefenderScope
     }
 
     [Fact]
+    public void A_chain_whose_total_was_shot_below_zero_costs_nothing_to_ram_and_never_pays_the_machine()
+    {
+        var group = PlaceChain();
+        var machine = PlaceMachine();
+        group.cars[0].TakeHit(10f);
+        group.cars[1].TakeHit(15f);
+        Assert.Equal(-5f, group.totalHealth);
+        Assert.True(Shown(group.cars[2]));
+
+        Ram(machine, group.cars[2]);
+
+        Assert.Equal(0f, PowerLost(machine));
+        Assert.Equal(1, KnockBacks);
+        Assert.True(group.cars[2].Dead);
+    }
+
+    [Fact]
     public void Shooting_down_the_last_car_hides_the_bar()
     {
         var group = PlaceChain([2f, 3f]);
