@@ -3,7 +3,7 @@ using Kestrove.Roadbreak.Content;
 namespace Kestrove.Tests.Content;
 
 /// <summary>The declarations of the shipped kinds themselves: each can be placed with its defaults alone.</summary>
-public sealed class LevelKindsTests : EngineScope
+public sealed class LevelKindsTests : GameSceneScope
 {
     public static TheoryData<string> Kinds()
     {
@@ -24,7 +24,7 @@ public sealed class LevelKindsTests : EngineScope
 
         var level = LevelBuilder.Build("level_08.json", "{ \"items\": [" + item + "] }")!;
 
-        Assert.Empty(ErrorLines);
+        Assert.Equal([], ErrorLines);
         var built = Assert.Single(level.Transform.Children);
         Assert.True(built.SceneObject.IsTemplate);
     }

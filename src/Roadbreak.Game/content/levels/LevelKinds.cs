@@ -6,5 +6,11 @@ internal static class LevelKinds
     public static readonly LevelKindTable Table = new(
         new RoadKind(),
         new TargetKind(),
-        new FinishKind());
+        new FinishKind(),
+        new BarricadeKind(),
+        new BowlingPinKind(),
+        new DummyKind(),
+        new GuardKind(),
+        new ScrapCarsKind(),
+        new TurretsKind());
 }

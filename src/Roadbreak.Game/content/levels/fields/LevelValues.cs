@@ -13,6 +13,13 @@ internal sealed class LevelValues
         return field.Default;
     }
 
+    /// <summary>This entry with <paramref name="field"/> set to <paramref name="value"/>, for declaring defaults in code.</summary>
+    public LevelValues With<T>(Field<T> field, T value)
+    {
+        values[field] = value;
+        return this;
+    }
+
     internal void Set(Field field, object? value) => values[field] = value;
 
     internal object? Raw(Field field) => values.TryGetValue(field, out var value) ? value : field.DefaultValue;

@@ -1,0 +1,29 @@
+using Roadbreak.Engine;
+
+namespace Kestrove.Roadbreak.Content;
+
+/// <summary>"guard": a guard standing on the road, or patrolling across it between two x bounds.</summary>
+internal sealed class GuardKind : LevelKind
+{
+    static readonly GuardOptions Start = new();
+
+    static readonly Field<float> Health = Field.Optional("health", LevelFields.Health, Start.Health);
+    static readonly Field<int> Cash = Field.Optional("cash", LevelFields.Cash, (int)Start.Cash);
+    static readonly Field<bool> Patrol = Field.Optional("patrol", FieldTypes.Boolean, Start.Patrol);
+    static readonly Field<float> LeftX = Field.Optional("left_x", LevelFields.SideX, Start.LeftX);
+    static readonly Field<float> RightX = Field.Optional("right_x", LevelFields.SideX, Start.RightX);
+    static readonly Field<float> Speed = Field.Optional("speed", FieldTypes.Number(0.1f, 20f), Start.Speed);
+
+    public GuardKind() : base("guard", LevelFields.Position, Health, Cash, Patrol, LeftX, RightX, Speed) { }
+
+    public override SceneObject Build(LevelValues values, Transform parent) => GuardTemplate.Build(parent, new GuardOptions
+    {
+        Position = values.Get(LevelFields.Position),
+        Health = values.Get(Health),
+        Cash = (ulong)values.Get(Cash),
+        Patrol = values.Get(Patrol),
+        LeftX = values.Get(LeftX),
+        RightX = values.Get(RightX),
+        Speed = values.Get(Speed),
+    });
+}
