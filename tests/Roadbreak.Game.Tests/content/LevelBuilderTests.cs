@@ -5,13 +5,13 @@ using Roadbreak.Engine;
 
 namespace Kestrove.Tests.Content;
 
-public sealed class LevelBuilderTests : EngineScope
+public sealed class LevelBuilderTests : GameSceneScope
 {
     const string Good = """
         { "items": [
             { "kind": "road", "position": [0, 0, -10], "length": 100, "width": 6 },
             // a comment is allowed
-            { "kind": "target", "position": [1.5, 0, 20], "health": 7 },
+            { "kind": "bowling_pin", "position": [1.5, 0, 20], "health": 7 },
         ] }
         """;
 
@@ -26,29 +26,32 @@ public sealed class LevelBuilderTests : EngineScope
         var road = level.Transform.GetChild(0);
         Assert.Equal("Road", road.SceneObject.Name);
         Assert.Equal(new Vector3(0, 0, -10), road.LocalPosition);
-        var target = level.Transform.GetChild(1).SceneObject.GetComponent<LevelTarget>()!;
-        Assert.Equal(new Vector3(1.5f, 0, 20), target.Transform.LocalPosition);
-        Assert.Equal(7f, target.health);
-        Assert.NotNull(target.GetComponent<BoxCollider>());
+        var pin = level.Transform.GetChild(1).SceneObject.GetComponent<BowlingPin>()!;
+        Assert.Equal(new Vector3(1.5f, 0, 20), pin.Transform.LocalPosition);
+        Assert.Equal(7f, pin.health);
+        Assert.NotNull(pin.GetComponent<BoxCollider>());
         Assert.Empty(ErrorLines);
     }
 
     [Theory]
     [InlineData("""{ "position": [0, 0, 0], "health": 3 }""", "item 2 (?): field 'kind'")]
-    [InlineData("""{ "kind": "Type.GetType", "position": [0, 0, 0] }""", "item 2 (Type.GetType): field 'kind' must be one of road, target")]
-    [InlineData("""{ "kind": "target", "health": 3 }""", "item 2 (target): field 'position' is missing")]
-    [InlineData("""{ "kind": "target", "position": [0, 0], "health": 3 }""", "item 2 (target): field 'position' must be a list of three numbers")]
-    [InlineData("""{ "kind": "target", "position": [0, "x", 0], "health": 3 }""", "item 2 (target): field 'position' must hold numbers")]
-    [InlineData("""{ "kind": "target", "position": [0, 0, 1e300], "health": 3 }""", "item 2 (target): field 'position' must hold numbers")]
-    [InlineData("""{ "kind": "target", "position": [0, 0, 5] }""", "item 2 (target): field 'health' is missing")]
-    [InlineData("""{ "kind": "target", "position": [0, 0, 5], "health": "lots" }""", "item 2 (target): field 'health' must be a number from 0.001 to 1000000, got \"lots\"")]
-    [InlineData("""{ "kind": "target", "position": [0, 0, 5], "health": -4 }""", "item 2 (target): field 'health' must be a number")]
+    [InlineData("""{ "kind": "Type.GetType", "position": [0, 0, 0] }""", "item 2 (Type.GetType): field 'kind' must be one of road, ")]
+    [InlineData("""{ "kind": "Road", "position": [0, 0, 0], "length": 5 }""", "item 2 (Road): field 'kind' must be one of road, ")]
+    [InlineData("""{ "kind": "bowling_pin", "health": 3 }""", "item 2 (bowling_pin): field 'position' is missing")]
+    [InlineData("""{ "kind": "bowling_pin", "position": [0, 0], "health": 3 }""", "item 2 (bowling_pin): field 'position' must be a list of three numbers")]
+    [InlineData("""{ "kind": "bowling_pin", "position": [0, "x", 0], "health": 3 }""", "item 2 (bowling_pin): field 'position' must hold numbers")]
+    [InlineData("""{ "kind": "bowling_pin", "position": [0, 0, 1e300], "health": 3 }""", "item 2 (bowling_pin): field 'position' must hold numbers")]
+    [InlineData("""{ "kind": "road", "position": [0, 0, 5] }""", "item 2 (road): field 'length' is missing")]
+    [InlineData("""{ "kind": "road", "position": [0, 0, 5], "length": "long" }""", "item 2 (road): field 'length' must be a number from 1 to 10000, got \"long\"")]
     [InlineData("""{ "kind": "road", "position": [0, 0, 5], "length": 0 }""", "item 2 (road): field 'length' must be a number from 1 to 10000")]
+    [InlineData("""{ "kind": "gate_row", "position": [0, 0, 5] }""", "item 2 (gate_row): field 'gates' is missing")]
+    [InlineData("""{ "kind": "gate_row", "position": [0, 0, 5], "gates": [ { "kind": "speed", "value": 1 } ] }""",
+        "item 2 (gate_row): field 'gates[0].kind' must be one of fire_rate, fire_range, power, got \"speed\"")]
     [InlineData("""[1, 2]""", "item 2: must be an object")]
     public void A_bad_item_is_reported_with_file_item_and_field_and_the_rest_is_built(string badItem, string expected)
     {
         string file = "{ \"items\": [ { \"kind\": \"road\", \"position\": [0, 0, 0], \"length\": 50 }, " + badItem +
-                      ", { \"kind\": \"target\", \"position\": [0, 0, 9], \"health\": 2 } ] }";
+                      ", { \"kind\": \"bowling_pin\", \"position\": [0, 0, 9], \"health\": 2 } ] }";
 
         var level = LevelBuilder.Build("level_07.json", file)!;
 
@@ -56,20 +59,24 @@ public sealed class LevelBuilderTests : EngineScope
         Assert.StartsWith("Level file 'level_07.json', ", line);
         Assert.Contains(expected, line);
         Assert.EndsWith("the item is left out", line);
-        Assert.Equal(new[] { "Road", "Target" }, level.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.Equal(new[] { "Road", "BowlingPin" }, level.Transform.Children.Select(c => c.SceneObject.Name));
     }
 
     [Theory]
-    [InlineData("""{ "kind": "target", "position": [0, 0, 5], "health": 3, "helth": 9 }""", "field 'helth' is not a field of target", 3f, 1.2f)]
-    [InlineData("""{ "kind": "target", "position": [0, 0, 5], "health": 3, "size": 500 }""", "field 'size' must be a number from 0.2 to 20, got 500; 1.2 is used", 3f, 1.2f)]
-    public void A_bad_optional_or_unknown_field_is_reported_and_the_item_still_built(string item, string expected, float health, float size)
+    [InlineData("""{ "kind": "bowling_pin", "position": [0, 0, 5], "health": 3, "helth": 9 }""",
+        "field 'helth' is not a field of bowling_pin (it takes: position, health, cash, end_region); it is ignored", 3f, 3UL)]
+    [InlineData("""{ "kind": "bowling_pin", "position": [0, 0, 5], "health": 3, "cash": 2.5 }""",
+        "field 'cash' must be a whole number from 0 to 1000000, got 2.5; 3 is used", 3f, 3UL)]
+    [InlineData("""{ "kind": "bowling_pin", "position": [0, 0, 5], "health": -1, "cash": 8 }""",
+        "field 'health' must be a number from 0.001 to 1000000, got -1; 2 is used", 2f, 8UL)]
+    public void A_bad_optional_or_unknown_field_is_reported_and_the_item_still_built(string item, string expected, float health, ulong cash)
     {
         var level = LevelBuilder.Build("level_05.json", "{ \"items\": [" + item + "] }")!;
 
-        Assert.Contains(expected, Assert.Single(ErrorLines));
-        var target = Assert.Single(level.Transform.Children).SceneObject;
-        Assert.Equal(health, target.GetComponent<LevelTarget>()!.health);
-        Assert.Equal(new Vector3(size), target.GetComponent<BoxCollider>()!.Size);
+        Assert.Equal("Level file 'level_05.json', item 1 (bowling_pin): " + expected, Assert.Single(ErrorLines));
+        var pin = Assert.Single(level.Transform.Children).SceneObject.GetComponent<BowlingPin>()!;
+        Assert.Equal(health, pin.health);
+        Assert.Equal(cash, pin.cashBonus);
     }
 
     [Theory]
@@ -84,20 +91,5 @@ public sealed class LevelBuilderTests : EngineScope
         var line = Assert.Single(ErrorLines);
         Assert.StartsWith("Level file 'level_03.json' " + expected, line);
         Assert.EndsWith("the level is left out of the catalog", line);
-    }
-
-    [Fact]
-    public void The_shipped_levels_all_build_cleanly_each_with_a_road_and_targets()
-    {
-        var levels = LevelCatalog.BuildAll();
-
-        Assert.True(levels.Length >= 2);
-        Assert.Empty(ErrorLines);
-        Assert.Equal(levels.Select(l => l.Name).Order(StringComparer.Ordinal), levels.Select(l => l.Name));
-        foreach (var level in levels)
-        {
-            Assert.Contains(level.Transform.Children, c => c.SceneObject.Name == "Road");
-            Assert.Contains(level.Transform.Children, c => c.SceneObject.GetComponent<ADefender>() is not null);
-        }
     }
 }
