@@ -43,7 +43,9 @@ public class Cash : ACollectable
             credit.CreditRest();
             return;
         }
+        credit.HandingOver = true;
         frame.ShowCollectCashEffect(frompos, credit.Arrive, emission);
+        credit.HandingOver = false;
     }
 
     Vector3 ScreenPosition()

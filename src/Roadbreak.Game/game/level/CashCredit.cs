@@ -28,9 +28,20 @@ public sealed class CashCredit
 
     public ulong Credited => credited;
 
+    /// <summary>
+    /// Set while the credit is being handed to the coin flight. A flight calls back only as coins land, later; an
+    /// arrival while handing over is an effect that could not fly and answered at once, so it completes the value.
+    /// </summary>
+    public bool HandingOver { get; set; }
+
     /// <summary>One coin has reached the counter. Arrivals beyond <see cref="Parts"/> credit nothing more.</summary>
     public void Arrive()
     {
+        if (HandingOver)
+        {
+            CreditRest();
+            return;
+        }
         if (arrived >= parts) return;
         Credit(Share(total, parts, arrived));
         arrived++;

@@ -82,4 +82,18 @@ public sealed class CashCreditTests
         Assert.Equal(10UL, credit.Credited);
         Assert.Equal(4, credit.Arrived);
     }
+
+    [Fact]
+    public void An_arrival_while_handing_over_is_an_effect_answering_at_once_and_completes_the_value()
+    {
+        var ledger = new Ledger();
+        var credit = new CashCredit(ledger, 25UL, 25) { HandingOver = true };
+
+        credit.Arrive();
+        credit.HandingOver = false;
+        credit.Arrive();
+        credit.Arrive();
+
+        Assert.Equal(new[] { 25UL }, ledger.Credits);
+    }
 }

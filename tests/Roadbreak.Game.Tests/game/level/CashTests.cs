@@ -155,6 +155,24 @@ public sealed class CashTests : PlayerScope
     }
 
     [Fact]
+    public void An_in_game_frame_that_answers_at_once_instead_of_flying_coins_still_credits_the_whole_value()
+    {
+        var hudObj = new SceneObject("HUD");
+        var hud = hudObj.AddComponent<HUD>();
+        var panelObj = new SceneObject("Ingame", hudObj.Transform);
+        var panel = panelObj.AddComponent<IngamePanel>();
+        panelObj.SetActive(false);
+        hud.frames = [panel];
+        PlaceCash<Cash>(new Vector3(0f, 0f, 4f), 25UL);
+        var collector = RecordingCollector.Place(new Vector3(0f, 0f, 4f));
+
+        Steps(1);
+        GameLoop.RunSeconds(3f);
+
+        Assert.Equal(25UL, collector.Total);
+    }
+
+    [Fact]
     public void The_value_label_shows_the_amount_with_a_plus()
     {
         var cash = PlaceCash<Cash>(Vector3.Zero, 0UL);
