@@ -18,6 +18,8 @@ public static class GameContent
         Resources.Register(PlayerPath, PlayerTemplate.Build);
         Resources.Register(HudTemplate.ResourcePath, HudTemplate.Build);
         Resources.Register(NoticeText.ResourcePath, NoticeTemplate.Build);
+        Resources.Register(LootPaths.Cash, CashTemplate.Build);
+        Resources.Register(LootPaths.Scrap, ScrapTemplate.Build);
         SceneManager.Register(StartupScene, "Startup", Roadbreak.Content.StartupScene.Build);
         SceneManager.Register(GameScene, "Game", Roadbreak.Content.GameScene.Build);
     }
