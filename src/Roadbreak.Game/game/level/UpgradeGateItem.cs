@@ -1,3 +1,4 @@
+using System.Globalization;
 using Roadbreak.Engine;
 
 namespace Kestrove.Roadbreak;
@@ -26,14 +27,23 @@ public sealed class UpgradeGateItem : ACollectable
     /// <summary>Pictures of the target model tier, set when the template is built.</summary>
     public SpriteRenderer[]? icons;
 
+    /// <summary>Optional: the scrap still needed, on the locked cover.</summary>
+    public WorldText? maskText;
+
     public int MaskValue => maskValue;
 
     public bool Unlocked => maskValue <= 0;
 
+    protected override void Start() => UpdateMaskText();
+
     /// <summary>One delivery of scrap counted towards the lock; the covers swap once, when it opens.</summary>
     public void DecreaseMask(int value)
     {
-        if (maskValue > 0) maskValue -= value;
+        if (maskValue > 0)
+        {
+            maskValue -= value;
+            UpdateMaskText();
+        }
         if (Exists(disableMask) && disableMask.ActiveInHierarchy && maskValue <= 0)
         {
             disableMask.SetActive(false);
@@ -49,6 +59,11 @@ public sealed class UpgradeGateItem : ACollectable
         if (Exists(enableMask)) enableMask.Transform.ScaleYTo(0f, FoldSeconds);
         taker.Upgrade(projectile, machine);
         return true;
+    }
+
+    void UpdateMaskText()
+    {
+        if (Exists(maskText)) maskText.Text = Math.Max(maskValue, 0).ToString(CultureInfo.InvariantCulture);
     }
 
     // The other upgrades of the row stay standing: the closed row refuses them, but they still show what was offered.
