@@ -9,8 +9,8 @@ namespace Kestrove.Roadbreak;
 /// be shot green), and the machine driving through takes it. It never dies.
 /// </summary>
 /// <remarks>
-/// The shown colour counts 0 as green, while the effect on taking counts only values above 0 as green: a gate of
-/// exactly 0 reads green but plays the red effect.
+/// The colour counts 0 as green, while the effect on taking counts only values above 0 as a bonus: a gate of
+/// exactly 0 reads green, folds green, but plays the red effect.
 /// </remarks>
 public abstract class ADefenderGate : ADefender, ICollectable
 {
@@ -115,9 +115,9 @@ public abstract class ADefenderGate : ADefender, ICollectable
     protected virtual void PlayInteractVfx()
     {
         if (Exists(normalGate)) normalGate.SetActive(false);
-        bool green = health > 0f;
-        var body = green ? greenGate : redGate;
-        var vfx = green ? greenVfx : redVfx;
+        // The body is the one the value's colour shows, so a gate of 0 folds the green body it stood with.
+        var body = health < 0f ? redGate : greenGate;
+        var vfx = health > 0f ? greenVfx : redVfx;
         if (Exists(vfx)) vfx.SetActive(true);
         if (!Exists(body)) return;
         // The label folds away with the body it now belongs to.
