@@ -98,19 +98,17 @@ public static class UpgradeRegionTemplate
         Shapes.Mesh(body, "Top", MeshKind.Cube, new Vector3(0f, h - 0.1f, 0f), new Vector3(width, 0.2f, 0.2f), GateLook.UpgradeFrame);
         gate.mainObj = body;
 
-        var icon = IconOf(options.Machine);
         var locked = Cover(root, "Locked", width, GateLook.LockedPanel);
-        var lockedIcon = Icon(locked, icon, new Color(0.55f, 0.55f, 0.55f));
         StatGateTemplate.Label(locked, "Caption", new Vector3(0f, 2.45f, 0f), 0.5f, "SCRAP NEEDED");
         gate.maskText = StatGateTemplate.Label(locked, "Mask", new Vector3(0f, 0.8f, 0f), 1.1f, "");
         gate.disableMask = locked;
 
         var open = Cover(root, "Open", width, GateLook.OpenPanel);
-        var openIcon = Icon(open, icon, Color.White);
         StatGateTemplate.Label(open, "Caption", new Vector3(0f, 2.45f, 0f), 0.6f, "UPGRADE");
         open.SetActive(false);
         gate.enableMask = open;
-        gate.icons = [lockedIcon, openIcon];
+        // The pictures themselves come from the machine catalog (UpgradeGateIcons); the locked one is dimmed.
+        gate.icons = options.Machine == MachineType.None ? [] : [Icon(locked, new Color(0.55f, 0.55f, 0.55f)), Icon(open, Color.White)];
 
         gate.collectVfx = StatGateTemplate.Burst(root, "UpgradeVfx", GateLook.UpgradeColor);
         return gate;
@@ -124,22 +122,12 @@ public static class UpgradeRegionTemplate
         return cover;
     }
 
-    static SpriteRenderer Icon(SceneObject cover, Sprite? sprite, Color tint)
+    static SpriteRenderer Icon(SceneObject cover, Color tint)
     {
         var node = Shapes.Node(cover, "Icon", new Vector3(0f, 1.65f, -0.1f));
         var icon = node.AddComponent<SpriteRenderer>();
-        icon.Sprite = sprite;
         icon.Color = tint;
         icon.Size = new Vector2(1.1f, 1.1f);
         return icon;
     }
-
-    // The picture comes from the catalog when the template is built, so a running level never looks it up.
-    static Sprite? IconOf(MachineType machine)
-    {
-        if (machine == MachineType.None) return null;
-        var model = GameData.Instance?.GetMachine(machine);
-        return EngineObject.Exists(model) ? model.Icon2D : null;
-    }
-
 }

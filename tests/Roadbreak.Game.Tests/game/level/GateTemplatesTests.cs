@@ -131,11 +131,40 @@ public sealed class GateTemplatesTests : GameSceneScope
         Assert.All(region.gates, g => Assert.Same(region.gates[0].Transform.Parent, g.Transform.Parent));
         Assert.NotNull(region.gates[0].Transform.Parent!.SceneObject.GetComponent<GateGroup>());
 
-        var catalog = GameData.Instance!;
-        Assert.All(region.gates[0].icons!, i => Assert.Same(catalog.GetMachine(MachineType.Level_2)!.Icon2D, i.Sprite));
-        Assert.All(region.gates[1].icons!, i => Assert.Same(catalog.GetMachine(MachineType.Level_5)!.Icon2D, i.Sprite));
-        Assert.NotNull(region.gates[0].icons![0].Sprite);
-        Assert.All(region.gates[2].icons!, i => Assert.Null(i.Sprite));
+        Assert.Empty(region.gates[2].icons!);
         Assert.Empty(ErrorLines);
+    }
+
+    [Fact]
+    public void Every_upgrade_gate_of_the_level_catalog_shows_the_picture_of_its_models_tier()
+    {
+        var catalog = GameData.Instance!;
+        var level = SceneObject.CreateTemplate("Level");
+        UpgradeRegionTemplate.Build(level.Transform, new UpgradeRegionOptions
+        {
+            Gates = [new() { Machine = MachineType.Level_2 }, new() { Machine = MachineType.Level_5 }],
+        });
+        var data = new GameData { Levels = new LevelData { Data = [level] }, Machines = catalog.Machines };
+
+        UpgradeGateIcons.Fill(data);
+
+        var gates = level.GetComponentsInChildren<UpgradeGateItem>(includeInactive: true);
+        Assert.Equal(2, gates[0].icons!.Length);
+        Assert.All(gates[0].icons!, i => Assert.Same(catalog.GetMachine(MachineType.Level_2)!.Icon2D, i.Sprite));
+        Assert.All(gates[1].icons!, i => Assert.Same(catalog.GetMachine(MachineType.Level_5)!.Icon2D, i.Sprite));
+        Assert.NotNull(gates[0].icons![0].Sprite);
+        Assert.NotSame(gates[0].icons![0].Sprite, gates[1].icons![0].Sprite);
+        Assert.Empty(ErrorLines);
+    }
+
+    [Fact]
+    public void Without_a_machine_catalog_an_upgrade_gate_says_it_has_no_picture()
+    {
+        var level = SceneObject.CreateTemplate("Level");
+        UpgradeRegionTemplate.Build(level.Transform, new UpgradeRegionOptions { Gates = [new() { Machine = MachineType.Level_4 }] });
+
+        UpgradeGateIcons.Fill(null, level);
+
+        Assert.Single(ErrorLines, l => l.Contains("no machine model for Level_4", StringComparison.Ordinal));
     }
 }
