@@ -99,7 +99,7 @@ public static class UpgradeRegionTemplate
         gate.mainObj = body;
 
         var locked = Cover(root, "Locked", width, GateLook.LockedPanel);
-        StatGateTemplate.Label(locked, "Caption", new Vector3(0f, 2.45f, 0f), 0.5f, "SCRAP NEEDED");
+        StatGateTemplate.Label(locked, "Caption", new Vector3(0f, 2.45f, 0f), 0.55f, "LOCKED");
         gate.maskText = StatGateTemplate.Label(locked, "Mask", new Vector3(0f, 0.8f, 0f), 1.1f, "");
         gate.disableMask = locked;
 
