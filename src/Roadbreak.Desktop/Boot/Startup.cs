@@ -19,15 +19,10 @@ public static class Startup
         Prefs.Store = SqlitePreferenceStore.Open(dataDir);
         Application.Reachability = new OsReachability();
         Application.UrlOpener = UrlOpener.Open;
-        AudioOutput.Mute = options.Mute;
+        if (options.Mute) Kestrove.SFX.StoreMuted();
 
         GameHooks.RegisterContent();
         GameHooks.Apply(options);
-        if (!SceneManager.HasScene(FirstScene))
-        {
-            Log.Info("no game scenes registered: showing the demo scene");
-            SceneManager.Register(FirstScene, "Demo", DemoScene.Build);
-        }
         SceneManager.LoadSceneNow(FirstScene);
     }
 
