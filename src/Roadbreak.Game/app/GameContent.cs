@@ -24,11 +24,16 @@ public static class GameContent
         SceneManager.Register(GameScene, "Game", Roadbreak.Content.GameScene.Build);
     }
 
-    static GameData BuildGameData() => new()
+    static GameData BuildGameData()
     {
-        Name = "GameData",
-        Levels = new LevelData { Name = "LevelData", Data = LevelCatalog.BuildAll() },
-        Machines = new MachineData { Name = "MachineData", Data = MachineTemplates.BuildAll() },
-        Projectiles = new ProjectileData { Name = "ProjectileData", Data = ProjectileTemplates.BuildAll() },
-    };
+        var data = new GameData
+        {
+            Name = "GameData",
+            Levels = new LevelData { Name = "LevelData", Data = LevelCatalog.BuildAll() },
+            Machines = new MachineData { Name = "MachineData", Data = MachineTemplates.BuildAll() },
+            Projectiles = new ProjectileData { Name = "ProjectileData", Data = ProjectileTemplates.BuildAll() },
+        };
+        UpgradeGateIcons.Fill(data);
+        return data;
+    }
 }
