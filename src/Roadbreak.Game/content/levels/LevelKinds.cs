@@ -12,5 +12,10 @@ internal static class LevelKinds
         new DummyKind(),
         new GuardKind(),
         new ScrapCarsKind(),
-        new TurretsKind());
+        new TurretsKind(),
+        new GateRowKind(),
+        new ConveyorKind(),
+        new UpgradeRegionKind(),
+        new GoalTriggerKind(),
+        new EndRegionKind());
 }

@@ -1,0 +1,37 @@
+using Roadbreak.Engine;
+
+namespace Kestrove.Roadbreak.Content;
+
+/// <summary>
+/// "end_region": the goal grid that ends every level, rows of blocks each tougher than the last, the end trigger
+/// behind them and the reward model on display.
+/// </summary>
+internal sealed class EndRegionKind : LevelKind
+{
+    static readonly EndRegionOptions Start = new();
+
+    static readonly Field<float> FirstRowZ = Field.Optional("first_row_z", FieldTypes.Number(0f, 100f), Start.FirstRowZ);
+    static readonly Field<MachineType> MachineReward = Field.Optional("machine_reward", FieldTypes.Enum<MachineType>(), Start.MachineReward);
+    static readonly Field<int> GoalHealthBase = Field.Optional("goal_health_base", FieldTypes.Integer(1, 100000), Start.GoalHealthBase);
+    static readonly Field<int> GoalHealthStep = Field.Optional("goal_health_step", FieldTypes.Integer(0, 100000), Start.GoalHealthStep);
+    static readonly Field<float> RowDistance = Field.Optional("row_distance", FieldTypes.Number(0.5f, 50f), Start.RowDistance);
+    static readonly Field<int> MaxRow = Field.Optional("max_row", FieldTypes.Integer(0, 100), Start.MaxRow);
+    static readonly Field<int> MaxCol = Field.Optional("max_col", FieldTypes.Integer(1, 5), Start.MaxCol);
+    static readonly Field<float> Width = Field.Optional("width", FieldTypes.Number(2f, 100f), Start.Width);
+
+    public EndRegionKind() : base("end_region", LevelFields.Position,
+        FirstRowZ, MachineReward, GoalHealthBase, GoalHealthStep, RowDistance, MaxRow, MaxCol, Width) { }
+
+    public override SceneObject Build(LevelValues values, Transform parent) => EndRegionTemplate.Build(parent, new EndRegionOptions
+    {
+        Position = values.Get(LevelFields.Position),
+        FirstRowZ = values.Get(FirstRowZ),
+        MachineReward = values.Get(MachineReward),
+        GoalHealthBase = values.Get(GoalHealthBase),
+        GoalHealthStep = values.Get(GoalHealthStep),
+        RowDistance = values.Get(RowDistance),
+        MaxRow = values.Get(MaxRow),
+        MaxCol = values.Get(MaxCol),
+        Width = values.Get(Width),
+    });
+}
