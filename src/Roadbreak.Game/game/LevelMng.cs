@@ -7,6 +7,8 @@ namespace Kestrove.Roadbreak;
 /// <summary>Puts the player's current level into the scene and reports its start and end to the publisher.</summary>
 public sealed class LevelMng : Component
 {
+    bool ended;
+
     protected override void Start()
     {
         // A level authored straight into the scene (a test bench) is played as it is, unreported.
@@ -26,6 +28,12 @@ public sealed class LevelMng : Component
 
     void OnStartGame() => Progression.Reporter.MissionStarted(UserData.CurrentLevel, Progression.NoParameters);
 
-    // Won and lost levels are reported alike.
-    void OnEndGame(EventDefine.OnEndGame param) => Progression.Reporter.MissionComplete(Progression.NoParameters);
+    // Won and lost levels are reported alike. The machine can touch two goal blocks in one step, or meet the end
+    // trigger again: each ends the game anew, but the level was completed once.
+    void OnEndGame(EventDefine.OnEndGame param)
+    {
+        if (ended) return;
+        ended = true;
+        Progression.Reporter.MissionComplete(Progression.NoParameters);
+    }
 }

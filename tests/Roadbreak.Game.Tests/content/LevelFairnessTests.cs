@@ -1,17 +1,16 @@
-using System.Numerics;
 using Kestrove.Roadbreak;
 using Kestrove.Roadbreak.Content;
 using Roadbreak.Engine;
+using Xunit.Abstractions;
 
 namespace Kestrove.Tests.Content;
 
 /// <summary>
-/// Plays every shipped level with the first machine (power 2, one volley a second, range 5, run speed 7) and a
-/// player who lines up with the nearest target ahead: each target has to fall to the volleys before the machine
-/// reaches it. At that speed a target can take only one volley before it is reached, so targets stand where a
-/// volley falls and carry no more health than one volley takes.
+/// Plays every shipped level from a first machine (power 2, one volley a second, range 5, run speed 7) with a
+/// player who lines up with whatever is next and takes the best gate of each row: every defender on the way has to
+/// fall to the volleys before the machine reaches it, and the level has to end in its end region.
 /// </summary>
-public sealed class LevelFairnessTests : GameSceneScope
+public sealed class LevelFairnessTests(ITestOutputHelper output) : GameSceneScope
 {
     public static TheoryData<int> ShippedLevels()
     {
@@ -24,38 +23,33 @@ public sealed class LevelFairnessTests : GameSceneScope
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
-    public void An_aiming_player_shoots_every_target_before_ramming_it(int level)
+    public void An_aiming_player_shoots_every_defender_down_and_ends_in_the_end_region(int level)
     {
         UserData.SetLevel(level);
         SceneManager.LoadSceneNow(GameContent.GameScene);
         Frames(2);
         var player = Named("Player").Transform;
         var machine = player.GetComponentInChildren<MachineCtrl>()!;
-        var targets = Named("LevelMng").GetComponentsInChildren<LevelTarget>().ToList();
-        Assert.NotEmpty(targets);
         Assert.Equal(2f, machine.Power);
-        float last = targets.Max(t => t.Transform.Position.Z);
+        float goalZ = Component.FindFirstObjectOfType<GoalTrigger>()!.Transform.Position.Z;
+        var region = Component.FindFirstObjectOfType<EndRegion>()!;
+        float firstRowZ = region.goalTemplate!.Position.Z;
+        var aiming = new AimingPlayer(player, goalZ);
 
         Tap("StartButton");
-        var standing = new HashSet<LevelTarget>(targets);
-        int rammed = 0;
-        for (int frame = 0; frame < 60 * 60 && player.Position.Z < last + 2f; frame++)
+        int frames = 0;
+        for (; frames < 90 * 60 && machine.Running; frames++)
         {
-            var ahead = targets.Where(t => !t.IsDestroyed && t.Transform.Position.Z > player.Position.Z)
-                .OrderBy(t => t.Transform.Position.Z).FirstOrDefault();
-            // Aiming straight on the player's position; the steering itself is tested elsewhere.
-            if (ahead is not null)
-            {
-                var p = player.Position;
-                player.Position = new Vector3(ahead.Transform.Position.X, p.Y, p.Z);
-            }
+            aiming.Step();
             Frames(1);
-            // A shot-down target goes with no health left; a rammed one goes with its health.
-            rammed += standing.Count(t => t.IsDestroyed && t.health > 0f);
-            standing.RemoveWhere(t => t.IsDestroyed);
         }
-        Assert.True(player.Position.Z >= last, $"the player stopped at z {player.Position.Z}");
-        Assert.Equal(0, rammed);
-        Assert.Empty(standing);
+        aiming.Note("stopped");
+        string trace = string.Join("\n", aiming.Trace);
+        output.WriteLine($"{frames / 60f:0.0} s\n{trace}");
+
+        Assert.False(machine.Running, "the level never ended:\n" + trace);
+        Assert.Equal($"complete (0)", Reports.Lines[^1]);
+        Assert.True(player.Position.Z >= firstRowZ - 4f, $"the level ended at z {player.Position.Z}, before its end region:\n{trace}");
+        Assert.True(aiming.Rams == 0, $"{aiming.Rams} defenders were rammed:\n{trace}");
     }
 }

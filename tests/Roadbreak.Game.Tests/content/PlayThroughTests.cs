@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestrove.Roadbreak;
 using Kestrove.Roadbreak.Content;
 using Roadbreak.Engine;
@@ -8,17 +9,19 @@ namespace Kestrove.Tests.Content;
 public sealed class PlayThroughTests : GameSceneScope
 {
     [Fact]
-    public void The_autoplayer_finishes_level_one_and_moves_on_to_level_two()
+    public void The_autoplayer_finishes_level_one_in_its_end_region_and_moves_on_to_level_two()
     {
         var auto = new Autoplayer();
         Input.Source = auto;
         SceneManager.LoadSceneNow(GameContent.StartupScene);
 
-        var finish = RunUntil(() => Component.FindFirstObjectOfType<FinishLine>() is { Crossed: true }, seconds: 40f);
-        Assert.True(finish, "the machine never crossed the finish line");
+        Assert.True(RunUntil(() => Reports.Lines.Count == 2, seconds: 60f), "level one never ended");
+        GameLoop.Frame();
         Assert.Equal(new[] { "started 1 (0)", "complete (0)" }, Reports.Lines);
-        var machine = Named("Player").GetComponentInChildren<MachineCtrl>()!;
-        Assert.False(machine.Running);
+        var player = Named("Player").Transform;
+        Assert.False(player.GetComponentInChildren<MachineCtrl>()!.Running);
+        var region = Component.FindFirstObjectOfType<EndRegion>()!;
+        Assert.True(player.Position.Z >= region.goalTemplate!.Position.Z - 4f, $"level one ended at z {player.Position.Z}");
 
         Assert.True(RunUntil(() => UserData.CurrentLevel == 2, seconds: 10f), "next was never pressed");
         GameLoop.RunSeconds(1f);
@@ -28,23 +31,27 @@ public sealed class PlayThroughTests : GameSceneScope
         Assert.Equal(3, auto.Taps);
     }
 
-    [Fact]
-    public void Crossing_the_finish_line_twice_ends_the_level_once()
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(-1.5f, 2)]
+    public void Driving_into_the_goal_grid_ends_the_level_once_with_the_blocks_left_standing(float x, int blocks)
     {
         SceneManager.LoadSceneNow(GameContent.GameScene);
         Frames(2);
         Tap("StartButton");
-        var line = Component.FindFirstObjectOfType<FinishLine>()!;
+        var region = Component.FindFirstObjectOfType<EndRegion>()!;
         var player = Named("Player").Transform;
 
-        player.Position = line.Transform.Position - new System.Numerics.Vector3(0, 0, 1f);
-        GameLoop.RunSeconds(0.5f);
-        player.Position = line.Transform.Position - new System.Numerics.Vector3(0, 0, 1f);
-        GameLoop.RunSeconds(0.5f);
+        // Just short of row 0, where the first volley cannot clear the way; between two columns the machine meets
+        // two blocks in the same step.
+        player.Position = new Vector3(x, 0f, region.goalTemplate!.Position.Z - 2.5f);
+        GameLoop.RunSeconds(1.5f);
+        player.Position = new Vector3(x, 0f, region.goalTemplate!.Position.Z - 2.5f);
+        GameLoop.RunSeconds(1.5f);
 
-        Assert.True(line.Crossed);
         Assert.Equal(new[] { "started 1 (0)", "complete (0)" }, Reports.Lines);
         Assert.True(Named("ResultPanel").ActiveInHierarchy);
+        Assert.Equal(blocks, Component.FindObjectsOfType<Goal>().Count(g => !g.IsInteractEnable && !g.IsDead));
     }
 
     static bool RunUntil(Func<bool> done, float seconds)

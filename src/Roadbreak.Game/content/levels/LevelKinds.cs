@@ -5,8 +5,6 @@ internal static class LevelKinds
 {
     public static readonly LevelKindTable Table = new(
         new RoadKind(),
-        new TargetKind(),
-        new FinishKind(),
         new BarricadeKind(),
         new BowlingPinKind(),
         new DummyKind(),
