@@ -6,7 +6,7 @@ namespace Roadbreak.Bench;
 
 /// <summary>
 /// Frames of the real game scene in play: the autoplayer has pressed start and steers, the machine fires,
-/// shots fly and hit targets. Each iteration starts the level afresh, so the run never reaches the finish.
+/// shots fly and hit defenders and gates. Each iteration starts the level afresh, so the run never reaches the end region.
 /// </summary>
 /// <remarks>
 /// The allocation column is not zero: every shot is a fresh copy of its template (a shot is never handed back

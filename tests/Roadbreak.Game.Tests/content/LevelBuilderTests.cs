@@ -80,6 +80,23 @@ public sealed class LevelBuilderTests : GameSceneScope
     }
 
     [Theory]
+    [InlineData(3f, -3f, "field 'right_x' must be greater than 'left_x' (3) for a patrol, got -3; the two are swapped", -3f, 3f)]
+    [InlineData(1f, 1f, "field 'right_x' must be greater than 'left_x' (1) for a patrol, got 1; the guard stands still", 0f, 0f)]
+    public void Patrol_bounds_the_wrong_way_round_are_reported_once_and_mended(float left, float right, string expected, float builtLeft, float builtRight)
+    {
+        string item = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{{ \"kind\": \"guard\", \"position\": [0, 0, 5], \"patrol\": true, \"left_x\": {left}, \"right_x\": {right} }}");
+
+        var level = LevelBuilder.Build("level_06.json", "{ \"items\": [" + item + "] }")!;
+
+        Assert.Equal("Level file 'level_06.json', item 1 (guard): " + expected, Assert.Single(ErrorLines));
+        var guard = Assert.Single(level.Transform.Children).SceneObject;
+        var patrol = guard.GetComponent<MoveHorizontal>();
+        Assert.Equal((builtLeft, builtRight), patrol is null ? (0f, 0f) : (patrol.leftX, patrol.rightX));
+        Assert.Equal(builtLeft != builtRight, patrol is not null);
+    }
+
+    [Theory]
     [InlineData("{ \"items\": [ { \"kind\": \"road\" ", "is not valid JSON")]
     [InlineData("", "is not valid JSON")]
     [InlineData("[]", "must be an object with a list \"items\"")]

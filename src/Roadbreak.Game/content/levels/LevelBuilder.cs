@@ -65,8 +65,9 @@ public static class LevelBuilder
             return;
         }
         var values = new LevelValues();
-        if (FieldSet.Read(item, kind.Fields, kind.Name, "kind", FieldScope.Root(report), values))
-            kind.Build(values, level);
+        if (!FieldSet.Read(item, kind.Fields, kind.Name, "kind", FieldScope.Root(report), values)) return;
+        kind.CheckTogether(values, report);
+        kind.Build(values, level);
     }
 
     static void FileError(string file, string problem) =>

@@ -20,6 +20,12 @@ internal abstract class LevelKind
 
     public IReadOnlyList<Field> Fields { get; }
 
+    /// <summary>
+    /// Checks fields that are only wrong together (each was good alone), reporting on one of them and mending the
+    /// values so the build gets a sane item. Runs before <see cref="Build"/>.
+    /// </summary>
+    public virtual void CheckTogether(LevelValues values, ItemReport report) { }
+
     /// <summary>Builds the item directly under <paramref name="parent"/> and answers its root.</summary>
     public abstract SceneObject Build(LevelValues values, Transform parent);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Roadbreak.Engine;
 
 namespace Kestrove.Roadbreak.Content;
@@ -15,6 +16,24 @@ internal sealed class GuardKind : LevelKind
     static readonly Field<float> Speed = Field.Optional("speed", FieldTypes.Number(0.1f, 20f), Start.Speed);
 
     public GuardKind() : base("guard", LevelFields.Position, Health, Cash, Patrol, LeftX, RightX, Speed) { }
+
+    public override void CheckTogether(LevelValues values, ItemReport report)
+    {
+        float left = values.Get(LeftX), right = values.Get(RightX);
+        if (!values.Get(Patrol) || left < right) return;
+        string problem = string.Format(CultureInfo.InvariantCulture,
+            "must be greater than 'left_x' ({0}) for a patrol, got {1}; ", left, right);
+        if (left == right)
+        {
+            report.Line("right_x", problem + "the guard stands still");
+            values.With(Patrol, false);
+        }
+        else
+        {
+            report.Line("right_x", problem + "the two are swapped");
+            values.With(LeftX, right).With(RightX, left);
+        }
+    }
 
     public override SceneObject Build(LevelValues values, Transform parent) => GuardTemplate.Build(parent, new GuardOptions
     {
