@@ -37,16 +37,18 @@ public static class StartupScene
         if (StartupArguments.NetCheck) PlaceWatchdog();
     }
 
-    /// <summary>The watchdog on its own canvas, popup hidden; it wakes with the scene.</summary>
+    /// <summary>The watchdog on its own canvas, popup hidden; it wakes once its references are in place.</summary>
     public static InternetChecking PlaceWatchdog()
     {
         var holder = new SceneObject("InternetChecking");
+        holder.SetActive(false);
         StartupUi.Canvas(holder, WatchdogSortingOrder);
         var parts = StartupUi.NoInternetPopup(holder.Transform);
         parts.Popup.SetActive(false);
         var watchdog = holder.AddComponent<InternetChecking>();
         watchdog.noInternetPopup = parts.Popup;
         watchdog.loadingIcon = parts.Spinner;
+        holder.SetActive(true);
         return watchdog;
     }
 }
