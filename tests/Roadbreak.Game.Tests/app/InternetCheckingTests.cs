@@ -148,4 +148,57 @@ public sealed class InternetCheckingTests : StartupScope
         Assert.False(PopupShows);
         Assert.Contains("[InternetChecking] the connectivity watchdog is off", InfoLines);
     }
+
+    [Fact]
+    public void Play_offline_on_the_popup_lets_game_time_run_and_keeps_the_watchdog_off_in_later_runs()
+    {
+        Network.Online = false;
+        PlaceWatchdog();
+        SceneManager.LoadSceneNow(GameContent.GameScene);
+        Frames(2);
+        Assert.Equal(0f, Time.TimeScale);
+
+        Tap("PlayOffline");
+
+        Assert.False(PopupShows);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(InternetChecking.Stored);
+        GameLoop.RunSeconds(25f);
+        Assert.Equal(1f, Time.TimeScale);
+
+        // A later run reads the stored switch: armed, but not checking.
+        EngineObject.Destroy(InternetChecking.Instance!.SceneObject);
+        Frames(1);
+        Assert.False(PlaceWatchdogAgain().Checking);
+        GameLoop.RunSeconds(11f);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Contains("[InternetChecking] the connectivity watchdog is turned off in the settings", InfoLines);
+    }
+
+    [Fact]
+    public void The_settings_line_turns_the_watchdog_off_and_on_again()
+    {
+        PlaceWatchdog();
+        SceneManager.LoadSceneNow(GameContent.GameScene);
+        Frames(2);
+        Tap("SettingsButton");
+        Tap("NetCheckButton");
+        Assert.Equal("NET CHECK: OFF", LabelOf("NetCheckButton"));
+
+        Network.Online = false;
+        GameLoop.RunSeconds(21f);
+        Assert.Equal(1f, Time.TimeScale);
+
+        Tap("NetCheckButton");
+        Assert.Equal("NET CHECK: ON", LabelOf("NetCheckButton"));
+        Assert.True(InternetChecking.Stored);
+        // Checking again from now on: the lost network is seen at once.
+        Assert.True(PopupShows);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    static string LabelOf(string button) => Named(button).GetComponentInChildren<TextLabel>()!.Text;
+
+    // The singleton type's teardown flag stays set once its instance is destroyed, so a second watchdog is placed by hand.
+    static InternetChecking PlaceWatchdogAgain() => StartupScene.PlaceWatchdog();
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Kestrove.Core.Data;
 using Kestrove.Roadbreak;
 using Roadbreak.Engine;
 
@@ -25,7 +26,22 @@ public sealed class InternetChecking : SingletonBehaviourDontDestroy<InternetChe
 
     static readonly WaitUntil UntilOnline = new(static () => Networker.IsInternetAvaiable);
 
+    /// <summary>The player's own switch (settings panel, or the popup's play-offline button); on unless turned off.</summary>
+    public const string StoredKey = "NetCheck";
+
+    bool armed;
+
     public bool IsOffline => TimeHolds.IsHeld(TimeHolds.Reason.Offline);
+
+    /// <summary>Whether the player lets the watchdog run; read from the store every time, like the sound switches.</summary>
+    public static bool Stored
+    {
+        get => SecureData.GetInt(StoredKey, 1) == 1;
+        set => SecureData.SetInt(StoredKey, value ? 1 : 0);
+    }
+
+    /// <summary>Checking now: armed at start-up and not turned off by the player.</summary>
+    public bool Checking => armed && Stored;
 
     protected override void OnAwake()
     {
@@ -40,8 +56,33 @@ public sealed class InternetChecking : SingletonBehaviourDontDestroy<InternetChe
             return;
         }
         noInternetPopup!.SetActive(false);
+        armed = true;
+        if (!Stored)
+        {
+            Log.Info("[InternetChecking] the connectivity watchdog is turned off in the settings");
+            return;
+        }
         LoopChecking();
     }
+
+    /// <summary>The player's switch: off lets go of game time at once and hides the popup; on starts checking again.</summary>
+    public void SetChecking(bool on)
+    {
+        Stored = on;
+        if (!armed) return;
+        CancelInvoke(nameof(LoopChecking));
+        StopAllRoutines();
+        if (IsOffline)
+        {
+            TimeHolds.Set(TimeHolds.Reason.Offline, false);
+            noInternetPopup!.SetActive(false);
+        }
+        Log.Info(on ? "[InternetChecking] the connectivity watchdog is on" : "[InternetChecking] the connectivity watchdog is turned off by the player");
+        if (on) LoopChecking();
+    }
+
+    /// <summary>Wired to the popup's play-offline button: a player without a network keeps playing.</summary>
+    public void OnClickPlayOffline() => SetChecking(false);
 
     void LoopChecking()
     {

@@ -50,6 +50,7 @@ public static class StartupScene
         var watchdog = holder.AddComponent<InternetChecking>();
         watchdog.noInternetPopup = parts.Popup;
         watchdog.loadingIcon = parts.Spinner;
+        parts.PlayOffline.OnClick.AddListener(watchdog.OnClickPlayOffline);
         holder.SetActive(true);
         return watchdog;
     }

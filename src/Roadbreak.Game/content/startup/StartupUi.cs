@@ -63,14 +63,14 @@ internal static class StartupUi
         return new ConsentParts(popup, yes, no);
     }
 
-    public readonly record struct NoInternetParts(SceneObject Popup, Transform Spinner);
+    public readonly record struct NoInternetParts(SceneObject Popup, Transform Spinner, Button PlayOffline);
 
     /// <summary>The no-internet popup with its spinner; it takes every touch while it shows.</summary>
     public static NoInternetParts NoInternetPopup(Transform parent)
     {
         var popup = UiParts.Stretch(parent, "NoInternetPopup");
         UiParts.Fill(popup, Shade, raycast: true);
-        var box = UiParts.Anchored(popup.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 620));
+        var box = UiParts.Anchored(popup.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 820));
         UiParts.Fill(box, Panel, raycast: true);
         UiParts.Label(Place(box.Transform, "Title", new Vector2(0, 200), new Vector2(820, 90)), "Text", "NO INTERNET", 72, Gold);
         UiParts.Label(Place(box.Transform, "Body", new Vector2(0, 60), new Vector2(820, 140)), "Text",
@@ -79,7 +79,11 @@ internal static class StartupUi
         UiParts.Fill(spinner, new Color(1f, 1f, 1f, 0.25f));
         var mark = UiParts.Anchored(spinner.Transform, "Mark", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(28, 40));
         UiParts.Fill(mark, Gold);
-        return new NoInternetParts(popup, spinner.Transform);
+        var offline = UiParts.Anchored(box.Transform, "PlayOffline", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(560, 120));
+        UiParts.Fill(offline, new Color(0.3f, 0.33f, 0.42f), raycast: true);
+        var playOffline = offline.AddComponent<Button>();
+        UiParts.Label(offline.Transform, "Caption", "PLAY OFFLINE", 52, Color.White);
+        return new NoInternetParts(popup, spinner.Transform, playOffline);
     }
 
     static void Title(Transform parent) =>

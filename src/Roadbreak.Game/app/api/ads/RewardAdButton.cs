@@ -16,8 +16,8 @@ public sealed class RewardAdButton : Component
     Button? button;
     AdsManager? subscribed;
 
-    /// <summary>Where the "not available" notice goes; the toast notice plugs in here, a log line until then.</summary>
-    public static Action<string, bool> ShowNotice { get; set; } = static (message, _) => Log.Info("[Notice] " + message);
+    /// <summary>Where the "not available" notice goes: the toast notice; tests put a recorder here.</summary>
+    public static Action<string, bool> ShowNotice { get; set; } = static (message, error) => NoticeText.Instance?.ShowNotice(message, error);
 
     protected override void Awake()
     {
