@@ -43,7 +43,7 @@ public static class HudTemplate
         var frame = panel.AddComponent<IngamePanel>();
         var main = UiParts.Stretch(panel.Transform, "Main");
 
-        var stage = UiParts.Anchored(main.Transform, "Stage", new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(600, 110));
+        var stage = UiParts.Anchored(main.Transform, "Stage", new Vector2(0f, 1f), new Vector2(310, -130), new Vector2(540, 110));
         frame.levelText = UiParts.Label(stage.Transform, "Text", "STAGE", 84, Color.White);
 
         var cash = UiParts.Anchored(main.Transform, "Cash", new Vector2(1f, 1f), new Vector2(-200, -130), new Vector2(300, 100));
