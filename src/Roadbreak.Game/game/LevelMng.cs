@@ -7,7 +7,7 @@ namespace Kestrove.Roadbreak;
 /// <summary>Puts the player's current level into the scene and reports its start and end to the publisher.</summary>
 public sealed class LevelMng : Component
 {
-    bool ended;
+    bool completeReported;
 
     protected override void Start()
     {
@@ -28,12 +28,11 @@ public sealed class LevelMng : Component
 
     void OnStartGame() => Progression.Reporter.MissionStarted(UserData.CurrentLevel, Progression.NoParameters);
 
-    // Won and lost levels are reported alike. The machine can touch two goal blocks in one step, or meet the end
-    // trigger again: each ends the game anew, but the level was completed once.
+    // Won and lost levels are reported alike, once: two goal blocks touched in one physics step both end the game.
     void OnEndGame(EventDefine.OnEndGame param)
     {
-        if (ended) return;
-        ended = true;
+        if (completeReported) return;
+        completeReported = true;
         Progression.Reporter.MissionComplete(Progression.NoParameters);
     }
 }

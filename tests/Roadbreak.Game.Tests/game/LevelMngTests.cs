@@ -51,18 +51,6 @@ public sealed class LevelMngTests : GameSceneScope
     }
 
     [Fact]
-    public void A_level_ended_twice_is_reported_complete_once()
-    {
-        UseLevels("a");
-
-        PlaceManager();
-        StartAndEnd();
-        EventDispatcher.Instance!.Dispatch(new EventDefine.OnEndGame { isWin = true });
-
-        Assert.Equal(new[] { "started 1 (0)", "complete (0)" }, Reports.Lines);
-    }
-
-    [Fact]
     public void A_manager_that_already_holds_a_level_leaves_it_and_reports_nothing()
     {
         UseLevels("a");
@@ -72,6 +60,18 @@ public sealed class LevelMngTests : GameSceneScope
 
         Assert.Equal("authored level", Assert.Single(manager.Transform.Children).SceneObject.Name);
         Assert.Empty(Reports.Lines);
+    }
+
+    [Fact]
+    public void A_level_that_ends_twice_is_reported_complete_once()
+    {
+        UseLevels("a");
+        PlaceManager();
+
+        StartAndEnd();
+        EventDispatcher.Instance!.Dispatch(new EventDefine.OnEndGame { isWin = true });
+
+        Assert.Equal(new[] { "started 1 (0)", "complete (0)" }, Reports.Lines);
     }
 
     [Fact]
