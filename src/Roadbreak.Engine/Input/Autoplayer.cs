@@ -4,8 +4,9 @@ namespace Roadbreak.Engine;
 
 /// <summary>
 /// Plays through the real input path, like a patient player: it taps whatever button is showing (start, next)
-/// and otherwise holds a finger down and sweeps it left and right to steer. It reads only what a player sees —
-/// the buttons on screen and where they are — and never calls game code.
+/// and between taps lets its <see cref="ISteering"/> hold and move touch 0. It reads only what a player sees —
+/// the buttons on screen and where they are — and never calls game code; the steering may read the scene,
+/// but acts only through the finger.
 /// </summary>
 public sealed class Autoplayer : IInputSource
 {
@@ -15,14 +16,20 @@ public sealed class Autoplayer : IInputSource
     const int TapFrames = 4;
     const int LookEveryFrames = 20;
     const int AfterTapFrames = 45;
-    const float SweepSeconds = 3f;
 
+    readonly ISteering steering;
     readonly ScriptedInput input = new();
     Step step = Step.Idle;
     int framesLeft;
     int frame;
-    float sweepTime;
     Vector2 tapAt;
+
+    /// <summary>Steers with today's sweeping drag.</summary>
+    public Autoplayer() : this(new SweepSteering()) { }
+
+    public Autoplayer(ISteering steering) => this.steering = steering;
+
+    public ISteering Steering => steering;
 
     /// <summary>How many buttons it has tapped so far.</summary>
     public int Taps { get; private set; }
@@ -86,16 +93,20 @@ public sealed class Autoplayer : IInputSource
 
     void Steer()
     {
-        float w = Screen.Width, h = Screen.Height;
-        sweepTime += Time.UnscaledDeltaTime;
-        float x = w * (0.5f + 0.3f * MathF.Sin(sweepTime * MathF.Tau / SweepSeconds));
-        var at = new Vector2(x, h * 0.3f);
-        if (step != Step.Steering)
+        bool held = step == Step.Steering;
+        if (!steering.Steer(held, out var at))
+        {
+            if (!held) return;
+            input.Release();
+            Begin(Step.Waiting, 1);
+            return;
+        }
+        if (held) input.MoveTo(at);
+        else
         {
             input.Press(at);
             step = Step.Steering;
         }
-        else input.MoveTo(at);
     }
 
     void Begin(Step next, int frames)
