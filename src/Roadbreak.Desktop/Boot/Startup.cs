@@ -21,7 +21,7 @@ public static class Startup
         Log.Info($"roadbreak starting: data folder {dataDir}{(options.Headless ? ", headless" : "")}");
         if (options.AppId is not null) Application.Identifier = options.AppId;
 
-        Begin(new GameRun
+        var run = new GameRun
         {
             Store = SqlitePreferenceStore.Open(dataDir),
             Input = options.Autoplay ? AutoSteering.Autoplayer(options.Policy ?? AutoPolicy.Smart) : input,
@@ -29,19 +29,16 @@ public static class Startup
             StartLevel = options.Level,
             NetCheck = options.NetCheckOn,
             UrlOpener = UrlOpener.Open,
-        });
-        AudioOutput.Mute = options.Mute;
+        };
+        run.Begin();
+        if (options.Mute) SFX.StoreMuted();
+        SceneManager.LoadSceneNow(FirstScene);
     }
 
     /// <summary>Begins <paramref name="run"/>, then loads scene 0.</summary>
     public static void Begin(GameRun run)
     {
         run.Begin();
-        if (!SceneManager.HasScene(FirstScene))
-        {
-            Log.Info("no game scenes registered: showing the demo scene");
-            SceneManager.Register(FirstScene, "Demo", DemoScene.Build);
-        }
         SceneManager.LoadSceneNow(FirstScene);
     }
 

@@ -33,6 +33,10 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height)
     /// <summary>A window point in picture pixels (origin bottom-left); points in the bars land outside 0..Width, 0..Height.</summary>
     public Vector2 ToPicture(Vector2 window) => new(window.X - X, Y + Height - window.Y);
 
+    /// <summary>A picture point in the game's fixed logical resolution, so positions keep their meaning when the window changes size.</summary>
+    public Vector2 ToLogical(Vector2 picture, int logicalWidth, int logicalHeight) =>
+        new(picture.X * logicalWidth / Width, picture.Y * logicalHeight / Height);
+
     public Vector2 ToWindow(Vector2 picture) => new(picture.X + X, Y + Height - picture.Y);
 
     public bool Contains(Vector2 picture) => picture.X >= 0 && picture.Y >= 0 && picture.X < Width && picture.Y < Height;

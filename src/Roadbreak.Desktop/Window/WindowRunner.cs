@@ -6,7 +6,9 @@ namespace Roadbreak.Desktop;
 
 /// <summary>
 /// The game in a window: a portrait picture letterboxed into a resizable window, the mouse as the finger,
-/// Escape as the back key (it never closes the window), F11 for borderless full screen and M for mute.
+/// Escape as the back key (it never closes the window) and F11 for borderless full screen. The game sees a fixed
+/// logical screen of the reference size: the picture is drawn at that size and scaled into the window, and input is
+/// mapped back, so nothing in the game changes meaning when the window is resized. Losing focus pauses the game.
 /// </summary>
 public static class WindowRunner
 {
@@ -36,6 +38,8 @@ public static class WindowRunner
 
         var input = new RaylibInput();
         var renderer = new SceneRenderer();
+        Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        renderer.Resize(Screen.ReferenceWidth, Screen.ReferenceHeight);
         var audio = RaylibAudioDevice.TryOpen();
         if (audio is not null) AudioOutput.Device = audio;
 
@@ -62,6 +66,7 @@ public static class WindowRunner
         int frameRate = -2;
         double elapsed = 0;
         bool first = true;
+        bool focused = true;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             if (Application.TargetFrameRate != frameRate)
@@ -70,12 +75,13 @@ public static class WindowRunner
                 Raylib.SetTargetFPS(frameRate > 0 ? frameRate : DefaultFrameRate);
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.M)) AudioOutput.Mute = !AudioOutput.Mute;
+            // Only the change pauses: a player who resumes while the window is unfocused (autoplay, tests) stays resumed.
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (focused && !nowFocused && !options.Autoplay) GameHooks.FocusLost();
+            focused = nowFocused;
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.ReferenceWidth, Screen.ReferenceHeight);
             input.Box = box;
-            Screen.SetSize(box.Width, box.Height);
-            renderer.Resize(box.Width, box.Height);
 
             // The first frame's time covers start-up, not play.
             float dt = first ? GameLoop.DefaultFrameTime : Raylib.GetFrameTime();

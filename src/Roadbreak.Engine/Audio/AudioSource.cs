@@ -46,6 +46,9 @@ public sealed class AudioSource : Component
 
     public bool IsPaused => playing && paused;
 
+    /// <summary>True while the main clip plays (not paused), whatever the one-shots do.</summary>
+    public bool IsClipPlaying => playing && !paused;
+
     /// <summary>Seconds into the main clip.</summary>
     public float Time => position;
 

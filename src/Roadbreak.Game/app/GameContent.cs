@@ -17,6 +17,7 @@ public static class GameContent
         Resources.Register(GameData.ResourcePath, BuildGameData);
         Resources.Register(PlayerPath, PlayerTemplate.Build);
         Resources.Register(HudTemplate.ResourcePath, HudTemplate.Build);
+        Resources.Register(NoticeText.ResourcePath, NoticeTemplate.Build);
         SceneManager.Register(StartupScene, "Startup", Roadbreak.Content.StartupScene.Build);
         SceneManager.Register(GameScene, "Game", Roadbreak.Content.GameScene.Build);
     }

@@ -55,7 +55,7 @@ public sealed class HUD : SingletonBehaviour<HUD>
     // The key is read as held, so keeping it down hides one panel per busy spell.
     protected override void Update()
     {
-        if (!IsBusy && Input.GetKey(KeyCode.Escape)) HideCurrent(null, true);
+        if (!IsBusy && Input.GetKey(KeyCode.Escape)) OnBack();
     }
 
     public T? Get<T>() where T : Frame
@@ -130,6 +130,10 @@ public sealed class HUD : SingletonBehaviour<HUD>
         backdropImage.AlphaTo(0f, AnimDuration).SetUnscaled().OnComplete(fadedOut);
     }
 
-    /// <summary>The backdrop's click.</summary>
-    public void OnBack() => HideCurrent(null, true);
+    /// <summary>The backdrop's click and the back key; a panel that stays shown is left alone.</summary>
+    public void OnBack()
+    {
+        if (activings.Count > 0 && activings.Peek() is IStaysShown) return;
+        HideCurrent(null, true);
+    }
 }

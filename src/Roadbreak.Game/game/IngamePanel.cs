@@ -17,7 +17,16 @@ public sealed class IngamePanel : Frame
         if (levelText) levelText!.Text = string.Format(CultureInfo.InvariantCulture, "STAGE {0}", UserData.CurrentLevel);
     }
 
-    /// <summary>Flies <paramref name="emission"/> cash items from <paramref name="frompos"/> to the counter, then runs <paramref name="onFinish"/>.</summary>
-    /// <remarks>The flight belongs to the collect effect, which this build does not have yet: the callback runs at once.</remarks>
-    public void ShowCollectCashEffect(Vector3 frompos, Action? onFinish, int emission) => onFinish?.Invoke();
+    /// <summary>Flies <paramref name="emission"/> coins from the screen point <paramref name="frompos"/> to the counter; <paramref name="onFinish"/> runs as each one lands.</summary>
+    /// <remarks>Without a collect effect in the scene nothing flies and <paramref name="onFinish"/> runs once, at once.</remarks>
+    public void ShowCollectCashEffect(Vector3 frompos, Action? onFinish, int emission)
+    {
+        if (!ItemCollectEffect.Initialized)
+        {
+            onFinish?.Invoke();
+            return;
+        }
+        var target = topCurrency ? topCurrency!.ScreenPosition : Vector2.Zero;
+        ItemCollectEffect.Collect(frompos, new Vector3(target, 0f), onFinish, emission);
+    }
 }

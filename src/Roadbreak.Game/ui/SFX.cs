@@ -1,14 +1,131 @@
+using Kestrove.Core.Data;
+using Kestrove.Roadbreak.Content;
 using Roadbreak.Engine;
 
 namespace Kestrove;
 
 /// <summary>
-/// The one place that plays music and sound effects and triggers vibration.
+/// The one place that plays music and sound effects and triggers vibration. Music and effects share one audio
+/// source; the music, sound and vibration switches live in the secure store, so they survive restarts.
 /// </summary>
-/// <remarks>For now only the calls the level objects make exist, and they play nothing.</remarks>
+/// <remarks>
+/// The switches are read from the store on every call and only a stored 1 reads as on. A fresh instance takes the
+/// game's synthesised clips for whatever was left empty, and starts the music when music is on.
+/// </remarks>
 public sealed class SFX : SingletonBehaviourDontDestroy<SFX>
 {
-    public void PlaySound(AudioClip? clip, float volume, bool loop) { }
+    public const string MusicKey = "MusicEnable";
+    public const string SoundKey = "SoundEnable";
+    public const string VibrateKey = "VibrateEnable";
 
-    public void Vibrate(bool heavy) { }
+    public AudioSource? audioSource;
+    public AudioClip? buttonClickAudio;
+    public AudioClip? buttonFailedAudio;
+    public AudioClip? currencyCountingAudio;
+    public AudioClip? winAudio;
+    public AudioClip? loseAudio;
+
+    /// <summary>The vibration motor; the desktop has none. Tests put a recorder here.</summary>
+    public static IHaptics Haptics { get; set; } = NoHaptics.Instance;
+
+    public bool MusicEnable
+    {
+        get => IsOn(MusicKey);
+        set
+        {
+            Store(MusicKey, value);
+            if (value) PlayBgMusic(null, true);
+            else PauseBgMusic();
+        }
+    }
+
+    public bool SoundEnable
+    {
+        get => IsOn(SoundKey);
+        set => Store(SoundKey, value);
+    }
+
+    public bool VibrateEnable
+    {
+        get => IsOn(VibrateKey);
+        set => Store(VibrateKey, value);
+    }
+
+    /// <summary>Turns music and sound off in the store before any instance exists (the desktop's --mute).</summary>
+    public static void StoreMuted()
+    {
+        Store(MusicKey, false);
+        Store(SoundKey, false);
+    }
+
+    protected override void OnAwake()
+    {
+        if (!audioSource) audioSource = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+        if (audioSource!.Clip is null) audioSource.Clip = GameSounds.Music;
+        buttonClickAudio ??= GameSounds.ButtonClick;
+        buttonFailedAudio ??= GameSounds.ButtonFailed;
+        currencyCountingAudio ??= GameSounds.CurrencyCounting;
+        winAudio ??= GameSounds.Win;
+        loseAudio ??= GameSounds.Lose;
+        PlayBgMusic(null, true);
+    }
+
+    public void PlayBgMusic(AudioClip? clip, bool loop)
+    {
+        if (!audioSource || !MusicEnable) return;
+        if (clip is not null) audioSource!.Clip = clip;
+        if (audioSource!.Clip is null) return;
+        audioSource.Loop = loop;
+        if (audioSource.IsPaused) audioSource.UnPause();
+        else if (!audioSource.IsClipPlaying) audioSource.Play();
+    }
+
+    public void PauseBgMusic()
+    {
+        if (audioSource) audioSource!.Pause();
+    }
+
+    public void StopAudio()
+    {
+        if (!audioSource) return;
+        audioSource!.Stop();
+        audioSource.Clip = null;
+        audioSource.Loop = false;
+    }
+
+    /// <summary>A one-shot over whatever plays; a looping clip instead replaces the music on the shared source.</summary>
+    public void PlaySound(AudioClip? clip, float volume, bool loop)
+    {
+        if (!audioSource || !SoundEnable || clip is null) return;
+        if (!loop)
+        {
+            audioSource!.PlayOneShot(clip, volume);
+            return;
+        }
+        audioSource!.Clip = clip;
+        audioSource.Loop = true;
+        audioSource.Play();
+    }
+
+    public void PlaySoundButton() => PlaySound(buttonClickAudio, 1f, false);
+    public void PlayButtonFailed() => PlaySound(buttonFailedAudio, 1f, false);
+    public void PlayCurrencyCounting() => PlaySound(currencyCountingAudio, 1f, false);
+    public void PlayWinSound() => PlaySound(winAudio, 1f, false);
+    public void PlayLoseSound() => PlaySound(loseAudio, 1f, false);
+
+    public void VibrateSelection()
+    {
+        if (!Define.IsEditor && VibrateEnable) Haptics.Selection();
+    }
+
+    public void Vibrate(bool heavy)
+    {
+        if (Define.IsEditor || !VibrateEnable) return;
+        if (heavy) Haptics.HeavyImpact();
+        else Haptics.Vibrate();
+    }
+
+    static bool IsOn(string key) => SecureData.GetInt(key, 1) == 1;
+
+    static void Store(string key, bool on) => SecureData.SetInt(key, on ? 1 : 0);
 }

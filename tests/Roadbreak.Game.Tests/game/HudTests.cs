@@ -153,14 +153,14 @@ public sealed class HudTests : EngineScope
         Input.Source = input;
         var rig = new HudRig();
         Frames(1);
-        rig.Hud.Show<ResultPanel>(true);
+        rig.Hud.Show<PanelB>(true);
         Frames(FramesOfAnimation);
 
         input.SetKey(KeyCode.Escape, true);
         Frames(1);
         input.SetKey(KeyCode.Escape, false);
         Frames(FramesOfAnimation);
-        Assert.False(rig.Result.SceneObject.ActiveSelf);
+        Assert.False(rig.B.SceneObject.ActiveSelf);
         Assert.False(rig.Hud.IsBusy);
 
         rig.Hud.Show<PanelA>(false);

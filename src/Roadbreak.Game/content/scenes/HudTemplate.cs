@@ -29,8 +29,11 @@ public static class HudTemplate
         hud.mainBackground = backdrop.AddComponent<Button>();
         backdrop.SetActive(false);
         var result = BuildResult(root.Transform);
+        var settings = BuildSettings(root.Transform);
+        BuildPause(root);
+        root.AddComponent<KeyShortcuts>();
 
-        hud.frames = [home, ingame, result];
+        hud.frames = [home, ingame, result, settings];
         return root;
     }
 
@@ -46,9 +49,28 @@ public static class HudTemplate
         var cash = UiParts.Anchored(main.Transform, "Cash", new Vector2(1f, 1f), new Vector2(-200, -130), new Vector2(300, 100));
         UiParts.Fill(cash, new Color(0f, 0f, 0f, 0.35f));
         var coin = UiParts.Anchored(cash.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(55, 0), new Vector2(70, 70));
-        UiParts.Fill(coin, Gold);
-        UiParts.Label(cash.Transform, "Amount", "$", 60, Gold);
-        frame.topCurrency = cash.GetComponent<RectTransform>();
+        UiParts.Fill(coin, Gold).Sprite = CoinSprite;
+        var amount = UiParts.Label(cash.Transform, "Amount", "0", 60, Gold);
+        amount.SceneObject.GetComponent<RectTransform>()!.SetStretch();
+        amount.SceneObject.GetComponent<RectTransform>()!.AnchorMin = new Vector2(0.3f, 0f);
+        cash.AddComponent<CurrencyListener>().currencyText = amount;
+        frame.topCurrency = coin.GetComponent<RectTransform>();
+
+        // The coins fly over the panel, in its own units, and land on the counter's coin.
+        var layer = UiParts.Stretch(main.Transform, "CoinLayer");
+        var item = UiParts.Anchored(layer.Transform, "Coin", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
+        UiParts.Fill(item, Gold).Sprite = CoinSprite;
+        item.SetActive(false);
+        layer.AddComponent<ItemCollectEffect>().itemTemplate = item;
+
+        var addCash = UiParts.Button(main.Transform, "AddCashButton", new Vector2(1f, 1f), new Vector2(-200, -250), new Vector2(300, 90),
+            new Color(0.3f, 0.3f, 0.35f, 0.8f), "+100000", cash, nameof(CurrencyListener.UpdateVisual));
+        // The click is the button's own (it adds cash); the wired call only shows the label, which is harmless.
+        addCash.OnClick.Calls.Clear();
+        addCash.SceneObject.AddComponent<AddCurrencyButton>();
+
+        var fps = UiParts.Anchored(main.Transform, "FPS", new Vector2(0f, 1f), new Vector2(130, -40), new Vector2(240, 60));
+        fps.AddComponent<FPSCounter>().displayFps = UiParts.Label(fps.Transform, "Text", "", 40, Color.White);
         return frame;
     }
 
@@ -60,8 +82,12 @@ public static class HudTemplate
 
         var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -420), new Vector2(1000, 200));
         UiParts.Label(title.Transform, "Text", "ROADBREAK", 150, Gold);
-        UiParts.Button(main.Transform, "StartButton", new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(640, 200),
+        var start = UiParts.Button(main.Transform, "StartButton", new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(640, 200),
             Go, "START", frame, nameof(HomePanel.OnClickStartButton));
+        start.SceneObject.AddComponent<MainButton>();
+        start.GetComponent<ButtonEffect>()!.isAttention = true;
+        UiParts.Button(main.Transform, "SettingsButton", new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(420, 120),
+            new Color(0.3f, 0.33f, 0.42f), "SETTINGS", frame, nameof(HomePanel.OnClickSettingsButton));
         return frame;
     }
 
@@ -75,8 +101,48 @@ public static class HudTemplate
         var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(800, 160));
         UiParts.Label(title.Transform, "Text", "COMPLETE!", 120, Gold);
         UiParts.Button(main.Transform, "NextButton", new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(560, 180),
-            Go, "NEXT", frame, nameof(ResultPanel.OnClickNext));
+            Go, "NEXT", frame, nameof(ResultPanel.OnClickNext)).SceneObject.AddComponent<MainButton>();
         panel.SetActive(false);
         return frame;
     }
+
+    static SettingsPanel BuildSettings(Transform parent)
+    {
+        var panel = UiParts.Stretch(parent, "SettingsPanel");
+        var frame = panel.AddComponent<SettingsPanel>();
+        var main = UiParts.Anchored(panel.Transform, "Main", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 1000));
+        UiParts.Fill(main, new Color(Ink.R, Ink.G, Ink.B, 0.95f), raycast: true);
+        var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(800, 120));
+        UiParts.Label(title.Transform, "Text", "SETTINGS", 96, Gold);
+        var toggle = new Color(0.3f, 0.33f, 0.42f);
+        frame.musicText = Caption(UiParts.Button(main.Transform, "MusicButton", new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(640, 140),
+            toggle, "MUSIC: ON", frame, nameof(SettingsPanel.OnClickMusic)));
+        frame.soundText = Caption(UiParts.Button(main.Transform, "SoundButton", new Vector2(0.5f, 1f), new Vector2(0, -470), new Vector2(640, 140),
+            toggle, "SOUND: ON", frame, nameof(SettingsPanel.OnClickSound)));
+        frame.vibrateText = Caption(UiParts.Button(main.Transform, "VibrateButton", new Vector2(0.5f, 1f), new Vector2(0, -640), new Vector2(640, 140),
+            toggle, "VIBRATION: ON", frame, nameof(SettingsPanel.OnClickVibrate)));
+        UiParts.Button(main.Transform, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(480, 150),
+            Go, "DONE", frame, nameof(SettingsPanel.OnClickClose)).SceneObject.AddComponent<MainButton>();
+        panel.SetActive(false);
+        return frame;
+    }
+
+    static TextLabel Caption(Button button) => button.Transform.GetChild(0).SceneObject.GetComponent<TextLabel>()!;
+
+    // Last in the HUD, so it is drawn over every panel and takes every tap while it shows.
+    static void BuildPause(SceneObject root)
+    {
+        var pause = root.AddComponent<PauseCtrl>();
+        var overlay = UiParts.Stretch(root.Transform, "PauseOverlay");
+        UiParts.Fill(overlay, new Color(0f, 0f, 0f, 0.6f), raycast: true);
+        overlay.AddComponent<Button>().OnClick.AddCall(pause, nameof(PauseCtrl.OnClickResume));
+        var title = UiParts.Anchored(overlay.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(900, 180));
+        UiParts.Label(title.Transform, "Text", "PAUSED", 150, Color.White);
+        var hint = UiParts.Anchored(overlay.Transform, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(900, 80));
+        UiParts.Label(hint.Transform, "Text", "TAP OR PRESS P TO PLAY", 54, Gold);
+        overlay.SetActive(false);
+        pause.overlay = overlay;
+    }
+
+    static readonly Sprite CoinSprite = new("Coin", SpriteShape.Circle, Color.White, "$");
 }

@@ -15,5 +15,7 @@ public static class StartupScene
         camera.BackgroundColor = new Color(0.12f, 0.13f, 0.17f);
         root.Tag = Camera.MainCameraTag;
         root.AddComponent<StartupLoader>();
+        // The sound service lives for the whole run; making it here starts the music with the first scene.
+        _ = SFX.Instance;
     }
 }

@@ -47,7 +47,8 @@ internal static class UiParts
         Fill(o, color, raycast: true);
         var button = o.AddComponent<Button>();
         button.OnClick.AddCall(target, method);
-        Label(o.Transform, "Caption", caption, size.Y * 0.45f, Color.White);
+        o.AddComponent<ButtonEffect>();
+        Label(o.Transform, "Caption", caption, MathF.Min(size.Y * 0.45f, size.X * 1.6f / Math.Max(1, caption.Length)), Color.White);
         return button;
     }
 }

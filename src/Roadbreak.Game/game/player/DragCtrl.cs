@@ -24,6 +24,7 @@ public sealed class DragCtrl : Component
     Vector3 startTouch;
     Vector3 startPos;
     float scaleWidth = Screen.Width / DefaultWidth;
+    int dragWidth = Screen.Width;
 
     public bool IsDragging => touching;
 
@@ -31,7 +32,6 @@ public sealed class DragCtrl : Component
 
     public void SetSmooth(float smooth) => this.smooth = smooth;
 
-    protected override void Start() => scaleWidth = Screen.Width / DefaultWidth;
 
     public void ResetInput() => touching = false;
 
@@ -41,6 +41,8 @@ public sealed class DragCtrl : Component
         var touch = InputCtrl.TouchPosition(0);
         startTouch = new Vector3(touch.X, touch.Y, 0f);
         startPos = Transform.Position;
+        dragWidth = Screen.Width;
+        scaleWidth = dragWidth / DefaultWidth;
     }
 
     /// <summary>A drag starts only on the frame touch 0 begins; a finger already down must be lifted first.</summary>
@@ -61,6 +63,13 @@ public sealed class DragCtrl : Component
     public void UpdateDraging()
     {
         if (!touching) return;
+        // The screen changed size mid-drag (a resized window): the start point moves with it, so the drag keeps its meaning.
+        if (Screen.Width != dragWidth)
+        {
+            startTouch.X *= (float)Screen.Width / dragWidth;
+            dragWidth = Screen.Width;
+            scaleWidth = dragWidth / DefaultWidth;
+        }
         var pos = Transform.Position;
         var touch = InputCtrl.TouchPosition(0);
         float sign = reverseDir ? -1f : 1f;

@@ -167,4 +167,22 @@ public sealed class DragCtrlTests : PlayerScope
         Assert.False(drag.IsDragging);
         Assert.Equal(2f, drag.Transform.Position.X, 4);
     }
+
+    [Theory]
+    [InlineData(540)]
+    [InlineData(2160)]
+    public void A_screen_resized_after_start_keeps_the_drags_meaning(int newWidth)
+    {
+        var drag = PlaceDrag();
+        Frames(1);
+        Screen.SetSize(newWidth, newWidth * 16 / 9);
+        Drag(newWidth * 0.5f, newWidth * 0.6f);
+        Assert.Equal(1.08f, drag.Transform.Position.X, 3);
+
+        // Resized again mid-drag: the finger at the same fraction of the screen keeps the machine where it is.
+        Screen.SetSize(1080, 1920);
+        Touches.MoveTo(new Vector2(648f, 800f));
+        Frames(1);
+        Assert.Equal(1.08f, drag.Transform.Position.X, 3);
+    }
 }

@@ -1,0 +1,8 @@
+namespace Roadbreak.Desktop;
+
+/// <summary>Where the window hands events of its own over to the game.</summary>
+public static class GameHooks
+{
+    /// <summary>The window lost focus: the player's pause, as if P was pressed.</summary>
+    internal static void FocusLost() => Kestrove.PauseCtrl.SetPaused(true);
+}

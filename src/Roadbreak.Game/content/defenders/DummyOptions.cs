@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Kestrove.Roadbreak.Content;
+
+/// <summary>A training dummy as a designer places it; in the end region, driving into it wins the level at a cost.</summary>
+public sealed record DummyOptions
+{
+    public Vector3 Position { get; init; }
+    public float Health { get; init; } = 2f;
+    public ulong Cash { get; init; } = 3;
+    public bool IsEndRegion { get; init; }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Roadbreak.Engine;
+
+namespace Kestrove.Roadbreak.Content;
+
+/// <summary>A straw dummy on a post that bursts into straw when it breaks.</summary>
+public static class DummyTemplate
+{
+    public static SceneObject Build(Transform parent, DummyOptions options)
+    {
+        var root = DefenderParts.Root(parent, "Dummy", options.Position, new Vector3(1f, 2f, 0.8f));
+        var dummy = root.AddComponent<Dummy>();
+        dummy.health = options.Health;
+        dummy.cashBonus = options.Cash;
+        dummy.isEndRegion = options.IsEndRegion;
+
+        var body = Shapes.Node(root, "Body", Vector3.Zero);
+        dummy.mainObj = body;
+        Shapes.Mesh(body, "Post", MeshKind.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.15f, 0.9f, 0.15f), DefenderLook.Post);
+        Shapes.Mesh(body, "Torso", MeshKind.Cube, new Vector3(0f, 1.2f, 0f), new Vector3(0.7f, 0.8f, 0.4f), DefenderLook.Straw);
+        Shapes.Mesh(body, "Arms", MeshKind.Cube, new Vector3(0f, 1.4f, 0f), new Vector3(1.2f, 0.18f, 0.18f), DefenderLook.Post);
+        Shapes.Mesh(body, "Head", MeshKind.Sphere, new Vector3(0f, 1.8f, 0f), new Vector3(0.42f), DefenderLook.Straw);
+
+        dummy.breakEffect = DefenderParts.Burst(root, "BreakEffect", DefenderLook.Straw.Color, 1.1f);
+        dummy.healthText = DefenderParts.Label(root, 2.6f);
+        return root;
+    }
+}

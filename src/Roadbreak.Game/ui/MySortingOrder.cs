@@ -1,0 +1,19 @@
+using Roadbreak.Engine;
+
+namespace Kestrove;
+
+/// <summary>Gives a renderer and every renderer below it one sorting order.</summary>
+public sealed class MySortingOrder : Component
+{
+    public int sortingOrder;
+
+    protected override void Start() => UpdateSortingOrder();
+
+    public void UpdateSortingOrder()
+    {
+        var own = GetComponent<Renderer>();
+        if (own is null) return;
+        own.SortingOrder = sortingOrder;
+        foreach (var r in GetComponentsInChildren<Renderer>()) r.SortingOrder = sortingOrder;
+    }
+}

@@ -1,0 +1,82 @@
+using Kestrove.Observer;
+using Kestrove.Roadbreak;
+using Roadbreak.Engine;
+
+namespace Kestrove;
+
+/// <summary>
+/// The player's pause: holds game time under its own reason of <see cref="TimeHolds"/> and shows the overlay while
+/// it does. The connectivity watchdog holds time under another reason, so neither lets the game run while the
+/// other still holds it, and the overlay shows only the player's pause.
+/// </summary>
+/// <remarks>
+/// During play the pause also tells the player's machine (<see cref="EventDefine.OnGamePause"/>), so a drag made
+/// while paused does not steer; before the start and after the end it sends nothing, so a resume never starts a run.
+/// </remarks>
+public sealed class PauseCtrl : Component
+{
+    static PauseCtrl? current;
+
+    /// <summary>The dark layer with its "PAUSED" text; a tap on it resumes.</summary>
+    public SceneObject? overlay;
+
+    bool playing;
+    bool toldPause;
+
+    public static bool IsPaused => TimeHolds.IsHeld(TimeHolds.Reason.Paused);
+
+    /// <summary>Pauses or resumes; works with or without a game scene (on the start-up scene it only holds time).</summary>
+    public static void SetPaused(bool paused)
+    {
+        if (paused == IsPaused) return;
+        TimeHolds.Set(TimeHolds.Reason.Paused, paused);
+        if (current) current!.Apply();
+    }
+
+    public static void Toggle() => SetPaused(!IsPaused);
+
+    /// <summary>Wired to the overlay's button.</summary>
+    public void OnClickResume() => SetPaused(false);
+
+    protected override void OnEnable()
+    {
+        current = this;
+        Apply();
+    }
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(current, this)) current = null;
+    }
+
+    protected override void Start()
+    {
+        this.AddListener<EventDefine.OnStartGame>(OnStartGame, false);
+        this.AddListener<EventDefine.OnEndGame>(OnEndGame, false);
+    }
+
+    void OnStartGame()
+    {
+        playing = true;
+        Apply();
+    }
+
+    void OnEndGame(EventDefine.OnEndGame param)
+    {
+        if (toldPause) Tell(false);
+        playing = false;
+    }
+
+    void Apply()
+    {
+        bool paused = IsPaused;
+        if (overlay && overlay!.ActiveSelf != paused) overlay.SetActive(paused);
+        if (playing && paused != toldPause) Tell(paused);
+    }
+
+    void Tell(bool paused)
+    {
+        toldPause = paused;
+        this.Dispatch(new EventDefine.OnGamePause { isPaused = paused });
+    }
+}

@@ -1,0 +1,50 @@
+using Roadbreak.Engine;
+
+namespace Kestrove.Roadbreak;
+
+/// <summary>The music, sound and vibration switches, bound to the stored switches of <see cref="SFX"/>.</summary>
+public sealed class SettingsPanel : Frame
+{
+    public TextLabel? musicText;
+    public TextLabel? soundText;
+    public TextLabel? vibrateText;
+
+    protected override void OnEnable() => Refresh();
+
+    public void OnClickMusic() => Flip(static s => s.MusicEnable = !s.MusicEnable);
+
+    public void OnClickSound() => Flip(static s => s.SoundEnable = !s.SoundEnable);
+
+    public void OnClickVibrate()
+    {
+        Flip(static s => s.VibrateEnable = !s.VibrateEnable);
+        // A tick the player can feel is the answer to turning vibration on.
+        SFX.Instance?.VibrateSelection();
+    }
+
+    public void OnClickClose() => HUD.Instance?.HideCurrent(null, true);
+
+    void Flip(Action<SFX> change)
+    {
+        var sfx = SFX.Instance;
+        if (sfx) change(sfx!);
+        Refresh();
+    }
+
+    /// <summary>The labels follow the store, so a switch changed elsewhere (the M key) shows here too.</summary>
+    public void Refresh()
+    {
+        var sfx = SFX.Instance;
+        if (!sfx) return;
+        Set(musicText, "MUSIC", sfx!.MusicEnable);
+        Set(soundText, "SOUND", sfx.SoundEnable);
+        Set(vibrateText, "VIBRATION", sfx.VibrateEnable);
+    }
+
+    static void Set(TextLabel? label, string what, bool on)
+    {
+        if (!label) return;
+        string text = what + (on ? ": ON" : ": OFF");
+        if (label!.Text != text) label.Text = text;
+    }
+}
