@@ -8,6 +8,7 @@ public static class Resources
 {
     static readonly Dictionary<string, Func<EngineObject>> factories = new(StringComparer.Ordinal);
     static readonly Dictionary<string, EngineObject> loaded = new(StringComparer.Ordinal);
+    static readonly HashSet<string> building = new(StringComparer.Ordinal);
 
     public static void Register(string path, Func<EngineObject> factory)
     {
@@ -30,6 +31,12 @@ public static class Resources
     {
         if (loaded.TryGetValue(path, out var hit) && EngineObject.Exists(hit)) return hit;
         if (!factories.TryGetValue(path, out var make)) return null;
+        // A factory that, somewhere down its content, asks for its own path would otherwise recurse until the stack is gone.
+        if (!building.Add(path))
+        {
+            Log.Error($"Resources: '{path}' was asked for while it is being built; that load answers nothing");
+            return null;
+        }
         EngineObject made;
         try
         {
@@ -39,6 +46,10 @@ public static class Resources
         {
             Log.Error($"Resources: building '{path}' failed: {e.Message}");
             return null;
+        }
+        finally
+        {
+            building.Remove(path);
         }
         loaded[path] = made;
         if (made is DataAsset data) data.OnLoaded();
@@ -50,6 +61,7 @@ public static class Resources
 
     internal static void Reset()
     {
+        building.Clear();
         factories.Clear();
         loaded.Clear();
     }

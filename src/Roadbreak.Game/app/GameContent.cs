@@ -18,15 +18,22 @@ public static class GameContent
         Resources.Register(PlayerPath, PlayerTemplate.Build);
         Resources.Register(HudTemplate.ResourcePath, HudTemplate.Build);
         Resources.Register(NoticeText.ResourcePath, NoticeTemplate.Build);
+        Resources.Register(LootPaths.Cash, CashTemplate.Build);
+        Resources.Register(LootPaths.Scrap, ScrapTemplate.Build);
         SceneManager.Register(StartupScene, "Startup", Roadbreak.Content.StartupScene.Build);
         SceneManager.Register(GameScene, "Game", Roadbreak.Content.GameScene.Build);
     }
 
-    static GameData BuildGameData() => new()
+    static GameData BuildGameData()
     {
-        Name = "GameData",
-        Levels = new LevelData { Name = "LevelData", Data = LevelCatalog.BuildAll() },
-        Machines = new MachineData { Name = "MachineData", Data = MachineTemplates.BuildAll() },
-        Projectiles = new ProjectileData { Name = "ProjectileData", Data = ProjectileTemplates.BuildAll() },
-    };
+        var data = new GameData
+        {
+            Name = "GameData",
+            Levels = new LevelData { Name = "LevelData", Data = LevelCatalog.BuildAll() },
+            Machines = new MachineData { Name = "MachineData", Data = MachineTemplates.BuildAll() },
+            Projectiles = new ProjectileData { Name = "ProjectileData", Data = ProjectileTemplates.BuildAll() },
+        };
+        UpgradeGateIcons.Fill(data);
+        return data;
+    }
 }

@@ -13,12 +13,21 @@ public abstract class ACollectable : AInteractable, ICollectable
 
     public virtual bool OnCollected(ICollector collector)
     {
+        if (GateGroup.Of(this) is { } group)
+        {
+            // One pick per row: a closed row refuses every member, and taking one closes it for the rest.
+            if (!group.IsInteractEnable) return false;
+            DisableInteract();
+            HideParentGroup(group);
+        }
         if (TryGetComponent<MoveHorizontal>(out var patrol)) patrol.Enabled = false;
         DisableInteract();
         PlayCollectVfx();
         OnCollectedCallback();
         return true;
     }
+
+    protected virtual void HideParentGroup(GateGroup group) => group.HideOthers(true);
 
     protected virtual void OnCollectedCallback() => Invoke(nameof(RemoveSelf), 1f);
 

@@ -17,6 +17,9 @@ public abstract class ADefender : AInteractable, IDenfender
 
     public WorldText? healthText;
 
+    /// <summary>What is dropped on death: the shared pooled cash template.</summary>
+    public Cash? cashTemplate;
+
     public AudioClip? takeHitSound;
 
     protected Vector3 originScale;
@@ -92,6 +95,17 @@ public abstract class ADefender : AInteractable, IDenfender
 
     public abstract void OnDead();
 
-    // The drop itself comes with the cash pick-up and its pool template.
-    public virtual void DropCash() { }
+    /// <summary>Pops the cash up two units above the defender; it bounces down onto the spot, where the machine drives over it.</summary>
+    public virtual void DropCash()
+    {
+        if (cashBonus == 0 || !Exists(cashTemplate)) return;
+        var spot = Transform.Position;
+        var cash = cashTemplate.Spawn(spot + new Vector3(0f, 2f, 0f), true);
+        if (cash is null) return;
+        cash.SetValue(cashBonus);
+        var t = cash.Transform;
+        t.ScaleTo(1f, 0.3f).From(0f).SetEase(Ease.OutBack);
+        // Spawned without a parent, so its local position is the world one.
+        t.JumpLocalTo(spot, 2f, 1, 1f).SetEase(Ease.OutBounce);
+    }
 }

@@ -1,11 +1,73 @@
+using System.Numerics;
+using Roadbreak.Engine;
+
 namespace Kestrove.Roadbreak;
 
-/// <summary>Scrap dropped by a destroyed scrap car; it rides the conveyor to the upgrade region.</summary>
+/// <summary>
+/// Scrap dropped by a destroyed scrap car: it grows in, hops sideways onto the conveyor at its own depth and rides
+/// the belt to its end at three times the belt speed, unless the upgrade region catches it on the way. Its collider
+/// being on means it is still on its way.
+/// </summary>
 public class Scrap : AInteractable, IPoolable
 {
     public const string ScrapTag = "Scrap";
 
-    public virtual void OnSpawnCallback() { }
+    const float HopSpeed = 10f;
 
-    public virtual void OnRecycleCallback() { }
+    // Made once per instance, so a journey started again by the pool allocates nothing.
+    Action? hopToBelt;
+    Action? rideBelt;
+    Vector3 beltPos;
+    float endZ;
+    float rideSpeed;
+
+    public virtual void OnSpawnCallback()
+    {
+        hopToBelt ??= HopToBelt;
+        rideBelt ??= RideBelt;
+        Tweens.Kill(Transform);
+        // A scrap delivered once and handed out again must be catchable again.
+        if (BoxCollider is { } c) c.Enabled = true;
+
+        // Reading the conveyor's instance would make an empty one in a level that has none.
+        var conveyor = Conveyor.Initialized ? Conveyor.Instance : null;
+        if (conveyor is null)
+        {
+            Logs.LogError($"[Scrap] '{Name}' was spawned in a level without a conveyor; it stays where it is");
+            Transform.ScaleTo(1f, 0.2f);
+            return;
+        }
+        var at = conveyor.MyPos;
+        beltPos = new Vector3(at.X, at.Y, Transform.Position.Z);
+        endZ = conveyor.EndPos.Z;
+        rideSpeed = 3f * conveyor.Speed;
+        Transform.ScaleTo(1f, 0.2f).OnComplete(hopToBelt);
+    }
+
+    public virtual void OnRecycleCallback() => Tweens.Kill(Transform);
+
+    /// <summary>The final jump into the bin: the <paramref name="y"/>-th delivered scrap lands 0.3 × y above it.</summary>
+    public void CollectedByBin(Transform container, float y)
+    {
+        if (!IsInteractEnable) return;
+        DisableInteract();
+        Tweens.Kill(Transform);
+        if (!Exists(container)) return;
+        var bin = container.Position;
+        Transform.JumpTo(new Vector3(bin.X, y * 0.3f + bin.Y, Transform.Position.Z), 1f, 1, 0.2f);
+    }
+
+    void HopToBelt()
+    {
+        float duration = MathF.Abs(Transform.Position.X - beltPos.X) / HopSpeed;
+        Transform.JumpTo(beltPos, 3f, 1, duration).OnComplete(rideBelt);
+    }
+
+    // A belt that does not run leaves the scrap where it landed.
+    void RideBelt()
+    {
+        if (!(rideSpeed > 0f)) return;
+        float duration = MathF.Abs(Transform.Position.Z - endZ) / rideSpeed;
+        Transform.MoveZTo(endZ, duration).SetEase(Ease.Linear);
+    }
 }

@@ -1,0 +1,12 @@
+using System.Numerics;
+using Roadbreak.Engine;
+
+namespace Kestrove.Roadbreak.Content;
+
+/// <summary>Turns its object about the vertical axis, so pick-ups catch the eye.</summary>
+public sealed class Spinner : Component
+{
+    public float degreesPerSecond = 90f;
+
+    protected override void Update() => Transform.Rotate(new Vector3(0f, degreesPerSecond * Time.DeltaTime, 0f));
+}

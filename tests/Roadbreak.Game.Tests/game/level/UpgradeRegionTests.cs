@@ -1,0 +1,204 @@
+using System.Numerics;
+using Kestrove.Roadbreak;
+using Kestrove.Roadbreak.Content;
+using Roadbreak.Engine;
+
+namespace Kestrove.Tests.Game.Level;
+
+public sealed class UpgradeRegionTests : GateScope
+{
+    const float RegionZ = 20f;
+    const float BeltX = 6f;
+    const float GateZ = RegionZ + 6f;
+
+    UpgradeRegion PlaceRegion(params UpgradeGateOptions[] gates)
+    {
+        var root = UpgradeRegionTemplate.Build(Level.Transform, new UpgradeRegionOptions
+        {
+            Position = new Vector3(0f, 0f, RegionZ),
+            BeltX = BeltX,
+            GateDistance = GateZ - RegionZ,
+            Gates = gates,
+        });
+        return root.GetComponentInChildren<UpgradeRegion>()!;
+    }
+
+    static Scrap ScrapAt(Vector3 position, string tag = Scrap.ScrapTag)
+    {
+        var obj = new SceneObject("Scrap") { Tag = tag };
+        obj.Transform.Position = position;
+        obj.AddComponent<PhysicsBody>();
+        obj.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
+        return obj.AddComponent<Scrap>();
+    }
+
+    /// <summary>One scrap ridden into the catch box, caught in the next physics step.</summary>
+    static Scrap Deliver()
+    {
+        var scrap = ScrapAt(new Vector3(BeltX, 0.3f, RegionZ - 0.5f));
+        Steps(1);
+        return scrap;
+    }
+
+    [Fact]
+    public void Scrap_fills_the_gates_in_turn_and_late_scrap_still_lands_in_the_bin()
+    {
+        var region = PlaceRegion(new() { Mask = 3 }, new() { Mask = 2 });
+        Frames(1);
+        Assert.Equal(0.2f, region.curtainStep, 5);
+        var (first, second) = (region.gates[0], region.gates[1]);
+
+        var states = new List<(int first, int second, int current, bool firstOpen, bool secondOpen)>();
+        var scraps = new List<Scrap>();
+        for (int i = 0; i < 6; i++)
+        {
+            scraps.Add(Deliver());
+            states.Add((first.MaskValue, second.MaskValue, region.currentGate, first.enableMask!.ActiveSelf, second.enableMask!.ActiveSelf));
+        }
+
+        Assert.Equal(new[]
+        {
+            (2, 2, 0, false, false),
+            (1, 2, 0, false, false),
+            (0, 2, 1, true, false),
+            (0, 1, 1, true, false),
+            (0, 0, 1, true, true),
+            (0, 0, 1, true, true),
+        }, states);
+        Assert.False(first.disableMask!.ActiveSelf);
+        Assert.Equal(6, region.collectedToTal);
+        GameLoop.RunSeconds(0.25f);
+        var bin = region.binContainer!.Position;
+        for (int i = 0; i < scraps.Count; i++)
+        {
+            Assert.False(scraps[i].IsInteractEnable);
+            Assert.Equal(bin.X, scraps[i].Transform.Position.X, 3);
+            Assert.Equal(bin.Y + 0.3f * (i + 1), scraps[i].Transform.Position.Y, 3);
+        }
+    }
+
+    [Fact]
+    public void The_curtain_draws_back_a_share_per_scrap_on_unscaled_time_with_its_handle_at_the_edge_and_stops_at_a_tenth()
+    {
+        var region = PlaceRegion(new() { Mask = 3 }, new() { Mask = 2 });
+        Frames(1);
+        var curtain = region.curtain!;
+
+        Deliver();
+        // Even with the game halted the curtain keeps moving.
+        Time.TimeScale = 0f;
+        GameLoop.RunSeconds(0.15f);
+        Assert.True(curtain.LocalScale.X > 0.8f);
+        GameLoop.RunSeconds(0.06f);
+        Assert.Equal(0.8f, curtain.LocalScale.X, 4);
+        Assert.Equal(region.curtainDragerSlot!.Position, region.curtainDrager!.Position);
+        Time.TimeScale = 1f;
+
+        for (int i = 0; i < 5; i++) Deliver();
+        GameLoop.RunSeconds(0.3f);
+
+        Assert.Equal(0f, region.curtainScale, 4);
+        Assert.Equal(0f, curtain.LocalScale.X, 4);
+        Assert.Equal(region.curtainDragerSlot.Position, region.curtainDrager.Position);
+    }
+
+    [Fact]
+    public void Only_tagged_scrap_is_caught_and_each_piece_counts_once()
+    {
+        var region = PlaceRegion(new UpgradeGateOptions { Mask = 5 });
+        Frames(1);
+        ScrapAt(new Vector3(BeltX, 0.3f, RegionZ), tag: "Untagged");
+        var impostor = new SceneObject("Crate") { Tag = Scrap.ScrapTag };
+        impostor.Transform.Position = new Vector3(BeltX, 0.3f, RegionZ);
+        impostor.AddComponent<PhysicsBody>();
+        impostor.AddComponent<BoxCollider>();
+        Steps(2);
+        Assert.Equal(0, region.collectedToTal);
+
+        var scrap = Deliver();
+        // Back out of the box and in again: its collider is off, so there is no second contact.
+        scrap.Transform.Position += new Vector3(0f, 0f, -10f);
+        Steps(1);
+        scrap.Transform.Position += new Vector3(0f, 0f, 10f);
+        Steps(1);
+
+        Assert.Equal(1, region.collectedToTal);
+        Assert.Equal(4, region.gates[0].MaskValue);
+    }
+
+    [Fact]
+    public void An_upgrade_gate_refuses_the_machine_while_locked_and_upgrades_it_once_unlocked()
+    {
+        PlaceMachine();
+        var region = PlaceRegion(new UpgradeGateOptions { Mask = 5, Machine = MachineType.Level_2, Projectile = ProjectileType.Level_3 });
+        Frames(1);
+        var gate = region.gates[0];
+        Assert.Equal("5", gate.maskText!.Text);
+
+        DriveInto(0f, GateZ);
+        Assert.True(gate.IsInteractEnable);
+        Assert.Equal(MachineType.Level_0, Machine.Machine!.Type);
+        DriveAway();
+
+        for (int i = 0; i < 4; i++) Deliver();
+        Assert.True(gate.disableMask!.ActiveSelf);
+        Assert.Equal("1", gate.maskText.Text);
+        Deliver();
+        Assert.False(gate.disableMask.ActiveSelf);
+        Assert.True(gate.enableMask!.ActiveSelf);
+
+        DriveInto(0f, GateZ);
+
+        Assert.Equal(MachineType.Level_2, Machine.Machine!.Type);
+        Assert.Equal(ProjectileType.Level_3, Machine.ProjectileTemplate!.Type);
+        Assert.False(gate.IsInteractEnable);
+        Assert.False(gate.mainObj!.ActiveSelf);
+        GameLoop.RunSeconds(0.21f);
+        Assert.Equal(0f, gate.enableMask.Transform.LocalScale.Y);
+        GameLoop.RunSeconds(0.8f);
+        Assert.True(gate.IsDestroyed);
+    }
+
+    [Fact]
+    public void An_unlocked_upgrade_gate_is_only_for_the_machine()
+    {
+        var region = PlaceRegion(new UpgradeGateOptions { Mask = 1 });
+        var other = new SceneObject("Other").AddComponent<PlainCollector>();
+        Frames(1);
+        Deliver();
+
+        Assert.False(region.gates[0].OnCollected(other));
+        Assert.True(region.gates[0].IsInteractEnable);
+    }
+
+    [Fact]
+    public void A_region_without_gates_says_so_and_counts_nothing()
+    {
+        var region = PlaceRegion();
+        Frames(1);
+        var scrap = Deliver();
+
+        Assert.Equal(0, region.collectedToTal);
+        Assert.True(scrap.IsInteractEnable);
+        Assert.Contains(ErrorLines, l => l.Contains("no scrap can be delivered", StringComparison.Ordinal));
+        Assert.Contains(ErrorLines, l => l.Contains("has no gates", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_a_bin_caught_scrap_is_counted_once_and_left_on_the_belt()
+    {
+        var region = PlaceRegion(new UpgradeGateOptions { Mask = 3 });
+        region.binContainer = null;
+        Frames(1);
+        var scrap = Deliver();
+        var at = scrap.Transform.Position;
+        GameLoop.RunSeconds(0.3f);
+
+        Assert.Equal(1, region.collectedToTal);
+        Assert.False(scrap.IsInteractEnable);
+        Assert.Equal(at, scrap.Transform.Position);
+        Assert.Single(ErrorLines, l => l.Contains("has no bin", StringComparison.Ordinal));
+    }
+
+    sealed class PlainCollector : ACollector;
+}
