@@ -64,6 +64,24 @@ public sealed partial class SimulateCommandTests : IDisposable
     }
 
     [Fact]
+    public void The_smart_steering_wins_every_shipped_level_and_banks_at_least_what_straight_does()
+    {
+        new GameRun().Begin();
+        int count = Kestrove.Roadbreak.GameData.Instance!.Levels!.Data!.Length;
+        long Cash(string policy)
+        {
+            stdout.GetStringBuilder().Clear();
+            Assert.Equal(0, SimulateCommand.Run(["--levels", $"1-{count}", "--policy", policy], stdout, stderr));
+            return Lines.Take(count).Sum(line => long.Parse(LevelLine().Match(line).Groups[4].Value));
+        }
+
+        long straight = Cash("straight");
+        long smart = Cash("smart");
+
+        Assert.True(smart >= straight, $"smart {smart}, straight {straight}");
+    }
+
+    [Fact]
     public void Without_a_data_folder_the_run_leaves_nothing_behind()
     {
         string temp = Path.GetTempPath();

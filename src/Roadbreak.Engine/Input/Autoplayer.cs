@@ -16,6 +16,9 @@ public sealed class Autoplayer : IInputSource
     const int TapFrames = 4;
     const int LookEveryFrames = 20;
     const int AfterTapFrames = 45;
+    // A button is read before it is pressed: the result panel's counting and the coins still flying to the
+    // counter finish first, as a player watching them would let them.
+    const int SettleFrames = 90;
 
     readonly ISteering steering;
     readonly ScriptedInput input = new();
@@ -23,6 +26,8 @@ public sealed class Autoplayer : IInputSource
     int framesLeft;
     int frame;
     Vector2 tapAt;
+    Button? seen;
+    int seenSince;
 
     /// <summary>Steers with today's sweeping drag.</summary>
     public Autoplayer() : this(new SweepSteering()) { }
@@ -68,7 +73,7 @@ public sealed class Autoplayer : IInputSource
                 return;
         }
 
-        if (frame % LookEveryFrames == 0 && FindButton(out var point))
+        if (frame % LookEveryFrames == 0 && Settled(out var point))
         {
             if (step == Step.Steering)
             {
@@ -82,6 +87,21 @@ public sealed class Autoplayer : IInputSource
             return;
         }
         Steer();
+    }
+
+    /// <summary>True when the same button has been showing for a while; it is then pressed at <paramref name="point"/>.</summary>
+    bool Settled(out Vector2 point)
+    {
+        var button = FindButton(out point);
+        if (button is null || !ReferenceEquals(button, seen))
+        {
+            seen = button;
+            seenSince = frame;
+            return false;
+        }
+        if (frame - seenSince < SettleFrames) return false;
+        seen = null;
+        return true;
     }
 
     void Tap(Vector2 point)
@@ -116,7 +136,7 @@ public sealed class Autoplayer : IInputSource
     }
 
     /// <summary>The centre of an interactable button that is on top where it is drawn; screen-filling backdrops don't count.</summary>
-    static bool FindButton(out Vector2 point)
+    static Button? FindButton(out Vector2 point)
     {
         point = default;
         float screenArea = Screen.Width * (float)Screen.Height;
@@ -128,8 +148,8 @@ public sealed class Autoplayer : IInputSource
             var hit = UIEvents.HitTest(rect.Center);
             if (hit is null || !hit.Transform.IsChildOf(button.Transform) && hit.GetComponentInParent<Button>() != button) continue;
             point = rect.Center;
-            return true;
+            return button;
         }
-        return false;
+        return null;
     }
 }

@@ -40,7 +40,7 @@ public sealed class AutoplayerSteeringTests : PresentationTest
         StartButton(() => clicks++);
         int touchedFrames = 0;
 
-        for (int i = 0; i < 240; i++)
+        for (int i = 0; i < 360; i++)
         {
             GameLoop.Frame();
             if (clicks > 0 && Input.TouchCount > 0 && Input.GetTouch(0).Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary) touchedFrames++;
@@ -82,12 +82,27 @@ public sealed class AutoplayerSteeringTests : PresentationTest
         int clicks = 0;
         StartButton(() => clicks++);
 
-        GameLoop.RunFrames(120);
+        GameLoop.RunFrames(240);
 
         Assert.Equal(1, clicks);
         Assert.Equal(1, auto.Taps);
         // Pressed at the start and again after the tap; held in between.
         Assert.Equal(2, steering.Held.Count(h => !h));
         Assert.False(steering.Held[0]);
+    }
+
+    [Fact]
+    public void A_button_is_pressed_only_once_it_has_been_showing_for_a_while()
+    {
+        Input.Source = new Autoplayer(new StraightSteering());
+        GameLoop.RunFrames(7);
+        int clicks = 0;
+        StartButton(() => clicks++);
+
+        // Looks come every 20 frames: the button is first seen within them, then read for 1.5 s.
+        GameLoop.RunFrames(90);
+        Assert.Equal(0, clicks);
+        GameLoop.RunFrames(40);
+        Assert.Equal(1, clicks);
     }
 }

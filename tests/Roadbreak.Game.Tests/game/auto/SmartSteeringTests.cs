@@ -97,4 +97,23 @@ public sealed class SmartSteeringTests : SteeringCourse
         Assert.True(smart.Finished);
         Assert.True(smart.Power >= 5.9f, $"power {smart.Power}");
     }
+
+    [Fact]
+    public void Choosing_and_steering_allocate_nothing_in_steady_play()
+    {
+        var steering = new SmartSteering();
+        Drive(AutoPolicy.Straight, level =>
+        {
+            Row(level, 30f, new() { Kind = GateKind.Power, Value = -3 }, new() { Kind = GateKind.FireRate, Value = 2 });
+            BarricadeTemplate.Build(level, new BarricadeOptions { Position = new Vector3(-2, 0, 45) });
+            for (int i = 0; i < 4; i++) Cash(level, 2f, 50 + i * 2, 3);
+            GameLoop.RunFrames(200);
+            Assert.True(steering.Steer(false, out _), "the steering should hold a finger once the run has started");
+            for (int i = 0; i < 30; i++) steering.Steer(true, out _);
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 60; i++) steering.Steer(true, out _);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+    }
 }
