@@ -1,10 +1,11 @@
 using System.Numerics;
 using Kestrove.Roadbreak;
+using Kestrove.Roadbreak.Content;
 using Roadbreak.Engine;
 
 namespace Kestrove.Tests.App;
 
-/// <summary>Two runs set up alike and fed the same input end in the same state, patrols included.</summary>
+/// <summary>Two runs set up alike and fed the same input end in the same state, patrolling guards included.</summary>
 public sealed class RunDeterminismTests : IDisposable
 {
     const int Frames = 900;
@@ -26,6 +27,7 @@ public sealed class RunDeterminismTests : IDisposable
                 patrol = guard.AddComponent<MoveHorizontal>();
                 patrol.speedMin = 1f;
                 patrol.speedMax = 4f;
+                GuardTemplate.Build(level.Transform, new GuardOptions { Position = new Vector3(0, 0, 25), Patrol = true, Health = 50 });
             }
         }
         Assert.NotNull(patrol);
@@ -43,6 +45,7 @@ public sealed class RunDeterminismTests : IDisposable
         Assert.Equal(first.patrolSpeed, second.patrolSpeed);
         Assert.NotEqual(first.patrolSpeed, other.patrolSpeed);
         Assert.Contains("Patrol", first.state);
+        Assert.Contains("Guard", first.state);
     }
 
     public void Dispose()
