@@ -3,11 +3,14 @@ namespace Roadbreak.Engine;
 /// <summary>A scene loading in the background: progress 0..0.9 while loading, 1 once activated.</summary>
 public sealed class AsyncLoad
 {
-    // Seconds the pretend load takes to reach 0.9; short, but long enough for a loading bar to move.
-    const float LoadSeconds = 0.25f;
+    readonly float loadSeconds;
     float elapsed;
 
-    internal AsyncLoad(int buildIndex) => BuildIndex = buildIndex;
+    internal AsyncLoad(int buildIndex, float loadSeconds)
+    {
+        BuildIndex = buildIndex;
+        this.loadSeconds = loadSeconds;
+    }
 
     public int BuildIndex { get; }
 
@@ -26,7 +29,7 @@ public sealed class AsyncLoad
     {
         if (IsDone) return;
         elapsed += dt;
-        Progress = MathF.Min(0.9f, 0.9f * elapsed / LoadSeconds);
+        Progress = loadSeconds <= 0 ? 0.9f : MathF.Min(0.9f, 0.9f * elapsed / loadSeconds);
     }
 
     internal void Complete()

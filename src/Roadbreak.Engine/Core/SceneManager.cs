@@ -40,10 +40,18 @@ public static class SceneManager
         pendingLoad = buildIndex;
     }
 
+    public const float DefaultAsyncLoadSeconds = 0.25f;
+
+    /// <summary>
+    /// Real seconds a background load takes to reach 0.9. Building is instant here; the pretend load is short, but
+    /// long enough for a loading bar to move, and tests stretch it to see a slow device.
+    /// </summary>
+    public static float AsyncLoadSeconds { get; set; } = DefaultAsyncLoadSeconds;
+
     /// <summary>Starts loading in the background: progress climbs to 0.9, and activation waits while held.</summary>
     public static AsyncLoad LoadSceneAsync(int buildIndex)
     {
-        var op = new AsyncLoad(buildIndex);
+        var op = new AsyncLoad(buildIndex, AsyncLoadSeconds);
         if (!builders.ContainsKey(buildIndex))
         {
             Log.Error($"LoadSceneAsync: no scene with build index {buildIndex}");
@@ -253,6 +261,7 @@ public static class SceneManager
         pendingAsync = null;
         activating = null;
         wakeSuspended = 0;
+        AsyncLoadSeconds = DefaultAsyncLoadSeconds;
         if (!keepBuilders) builders.Clear();
     }
 }

@@ -5,10 +5,14 @@ public static class DataDirectory
 {
     public const string FolderName = "roadbreak";
 
+    /// <summary>The folder the run resolved (null before start-up, and in tests): where settings files are read.</summary>
+    public static string? Current { get; set; }
+
     /// <summary>The data folder, created if missing; a folder that cannot be created is reported (the store then falls back to memory).</summary>
     public static string Resolve(string? dataDirOption)
     {
         string directory = Locate(dataDirOption);
+        Current = directory;
         try
         {
             Directory.CreateDirectory(directory);

@@ -1,3 +1,5 @@
+using Kestrove.Api.Ads;
+using Kestrove.Api.Analytics;
 using Kestrove.Roadbreak;
 using Kestrove.Roadbreak.Content;
 using Roadbreak.Engine;
@@ -9,6 +11,8 @@ public static class GameContent
 {
     public const int StartupScene = 0;
     public const int GameScene = 1;
+    public const int SplashScene = 2;
+    public const int LoadingScene = 3;
 
     public const string PlayerPath = "Templates/Player";
 
@@ -20,8 +24,12 @@ public static class GameContent
         Resources.Register(NoticeText.ResourcePath, NoticeTemplate.Build);
         Resources.Register(LootPaths.Cash, CashTemplate.Build);
         Resources.Register(LootPaths.Scrap, ScrapTemplate.Build);
+        Resources.Register(AdSettings.ResourcePath, static () => new AdSettings { Name = "AdSettings" });
+        Resources.Register(AppsFlyerSettings.ResourcePath, static () => AppsFlyerSettings.Load(DataDirectory.Current));
         SceneManager.Register(StartupScene, "Startup", Roadbreak.Content.StartupScene.Build);
         SceneManager.Register(GameScene, "Game", Roadbreak.Content.GameScene.Build);
+        SceneManager.Register(SplashScene, "Splash", LoaderScenes.BuildSplash);
+        SceneManager.Register(LoadingScene, "Loading", LoaderScenes.BuildLoading);
     }
 
     static GameData BuildGameData()

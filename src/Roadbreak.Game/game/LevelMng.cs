@@ -7,6 +7,8 @@ namespace Kestrove.Roadbreak;
 /// <summary>Puts the player's current level into the scene and reports its start and end to the publisher.</summary>
 public sealed class LevelMng : Component
 {
+    bool completeReported;
+
     protected override void Start()
     {
         // A level authored straight into the scene (a test bench) is played as it is, unreported.
@@ -26,6 +28,11 @@ public sealed class LevelMng : Component
 
     void OnStartGame() => Progression.Reporter.MissionStarted(UserData.CurrentLevel, Progression.NoParameters);
 
-    // Won and lost levels are reported alike.
-    void OnEndGame(EventDefine.OnEndGame param) => Progression.Reporter.MissionComplete(Progression.NoParameters);
+    // Won and lost levels are reported alike, once: two goal blocks touched in one physics step both end the game.
+    void OnEndGame(EventDefine.OnEndGame param)
+    {
+        if (completeReported) return;
+        completeReported = true;
+        Progression.Reporter.MissionComplete(Progression.NoParameters);
+    }
 }

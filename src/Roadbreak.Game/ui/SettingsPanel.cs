@@ -1,3 +1,4 @@
+using Kestrove.Moonquill;
 using Roadbreak.Engine;
 
 namespace Kestrove.Roadbreak;
@@ -8,6 +9,9 @@ public sealed class SettingsPanel : Frame
     public TextLabel? musicText;
     public TextLabel? soundText;
     public TextLabel? vibrateText;
+
+    /// <summary>The connectivity watchdog's switch: a player without a network turns it off and plays on.</summary>
+    public TextLabel? netCheckText;
 
     protected override void OnEnable() => Refresh();
 
@@ -22,6 +26,14 @@ public sealed class SettingsPanel : Frame
         SFX.Instance?.VibrateSelection();
     }
 
+    public void OnClickNetCheck()
+    {
+        bool on = !InternetChecking.Stored;
+        if (InternetChecking.Initialized) InternetChecking.Instance!.SetChecking(on);
+        else InternetChecking.Stored = on;
+        Refresh();
+    }
+
     public void OnClickClose() => HUD.Instance?.HideCurrent(null, true);
 
     void Flip(Action<SFX> change)
@@ -34,6 +46,7 @@ public sealed class SettingsPanel : Frame
     /// <summary>The labels follow the store, so a switch changed elsewhere (the M key) shows here too.</summary>
     public void Refresh()
     {
+        Set(netCheckText, "NET CHECK", InternetChecking.Stored);
         var sfx = SFX.Instance;
         if (!sfx) return;
         Set(musicText, "MUSIC", sfx!.MusicEnable);

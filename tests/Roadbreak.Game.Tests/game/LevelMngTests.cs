@@ -63,6 +63,18 @@ public sealed class LevelMngTests : GameSceneScope
     }
 
     [Fact]
+    public void A_level_that_ends_twice_is_reported_complete_once()
+    {
+        UseLevels("a");
+        PlaceManager();
+
+        StartAndEnd();
+        EventDispatcher.Instance!.Dispatch(new EventDefine.OnEndGame { isWin = true });
+
+        Assert.Equal(new[] { "started 1 (0)", "complete (0)" }, Reports.Lines);
+    }
+
+    [Fact]
     public void An_empty_catalog_leaves_the_scene_without_a_level_but_still_reports()
     {
         UseLevels();

@@ -10,6 +10,7 @@ public static class BowlingPinTemplate
     {
         var root = DefenderParts.Root(parent, "BowlingPin", options.Position, new Vector3(0.9f, 1.8f, 0.9f));
         var pin = root.AddComponent<BowlingPin>();
+        DefenderParts.Wire(pin, DefenderKind.Pin);
         pin.health = options.Health;
         pin.cashBonus = options.Cash;
         pin.isEndRegion = options.IsEndRegion;

@@ -24,6 +24,7 @@ internal static class ChainParts
     {
         var root = DefenderParts.Root(group.Transform, typeof(T).Name + " " + (index + 1), new Vector3(0f, 0f, index * spacing), colliderSize);
         var car = root.AddComponent<T>();
+        DefenderParts.Wire(car, car is Turret ? DefenderKind.Turret : DefenderKind.ScrapCar);
         car.health = health[index];
         car.cashBonus = index < cash.Length ? cash[index] : 0;
         car.scrapTemplate = scrap;

@@ -17,6 +17,13 @@ internal static class DefenderParts
         return root;
     }
 
+    /// <summary>What every defender shares: the one cash template the pool keeps a pool of, and its kind's hit sound.</summary>
+    public static void Wire(ADefender defender, DefenderKind kind)
+    {
+        defender.cashTemplate = Resources.Load<SceneObject>(LootPaths.Cash)?.GetComponent<Cash>();
+        defender.takeHitSound = GameSounds.Hit(kind);
+    }
+
     public static WorldText Label(SceneObject parent, float height, float fontSize = 1f)
     {
         var node = Shapes.Node(parent, "Health", new Vector3(0f, height, 0f));

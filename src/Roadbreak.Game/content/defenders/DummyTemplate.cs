@@ -10,6 +10,7 @@ public static class DummyTemplate
     {
         var root = DefenderParts.Root(parent, "Dummy", options.Position, new Vector3(1f, 2f, 0.8f));
         var dummy = root.AddComponent<Dummy>();
+        DefenderParts.Wire(dummy, DefenderKind.Dummy);
         dummy.health = options.Health;
         dummy.cashBonus = options.Cash;
         dummy.isEndRegion = options.IsEndRegion;

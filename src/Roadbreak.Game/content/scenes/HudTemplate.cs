@@ -43,7 +43,7 @@ public static class HudTemplate
         var frame = panel.AddComponent<IngamePanel>();
         var main = UiParts.Stretch(panel.Transform, "Main");
 
-        var stage = UiParts.Anchored(main.Transform, "Stage", new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(600, 110));
+        var stage = UiParts.Anchored(main.Transform, "Stage", new Vector2(0f, 1f), new Vector2(310, -130), new Vector2(540, 110));
         frame.levelText = UiParts.Label(stage.Transform, "Text", "STAGE", 84, Color.White);
 
         var cash = UiParts.Anchored(main.Transform, "Cash", new Vector2(1f, 1f), new Vector2(-200, -130), new Vector2(300, 100));
@@ -110,7 +110,7 @@ public static class HudTemplate
     {
         var panel = UiParts.Stretch(parent, "SettingsPanel");
         var frame = panel.AddComponent<SettingsPanel>();
-        var main = UiParts.Anchored(panel.Transform, "Main", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 1000));
+        var main = UiParts.Anchored(panel.Transform, "Main", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 1170));
         UiParts.Fill(main, new Color(Ink.R, Ink.G, Ink.B, 0.95f), raycast: true);
         var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(800, 120));
         UiParts.Label(title.Transform, "Text", "SETTINGS", 96, Gold);
@@ -121,6 +121,8 @@ public static class HudTemplate
             toggle, "SOUND: ON", frame, nameof(SettingsPanel.OnClickSound)));
         frame.vibrateText = Caption(UiParts.Button(main.Transform, "VibrateButton", new Vector2(0.5f, 1f), new Vector2(0, -640), new Vector2(640, 140),
             toggle, "VIBRATION: ON", frame, nameof(SettingsPanel.OnClickVibrate)));
+        frame.netCheckText = Caption(UiParts.Button(main.Transform, "NetCheckButton", new Vector2(0.5f, 1f), new Vector2(0, -810), new Vector2(640, 140),
+            toggle, "NET CHECK: ON", frame, nameof(SettingsPanel.OnClickNetCheck)));
         UiParts.Button(main.Transform, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(480, 150),
             Go, "DONE", frame, nameof(SettingsPanel.OnClickClose)).SceneObject.AddComponent<MainButton>();
         panel.SetActive(false);

@@ -43,6 +43,26 @@ public sealed class DefenderTemplateTests : DefenderScope
         Assert.DoesNotContain(built.GetComponentsInChildren<Transform>(true), t => t.SceneObject.Name.StartsWith("step", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_defender_drops_the_one_shared_cash_template_and_sounds_when_hit(string kind)
+    {
+        var cash = SceneObject.CreateTemplate("Cash");
+        cash.AddComponent<BoxCollider>();
+        var shared = cash.AddComponent<Cash>();
+        Resources.Register(LootPaths.Cash, cash);
+        var level = SceneObject.CreateTemplate("Level");
+        Build(kind, level.Transform);
+
+        var live = Component.Instantiate(level);
+
+        Assert.All(live.GetComponentsInChildren<ADefender>(true), d =>
+        {
+            Assert.Same(shared, d.cashTemplate);
+            Assert.NotNull(d.takeHitSound);
+        });
+    }
+
     [Fact]
     public void Without_the_shared_scrap_template_a_chain_says_so_and_its_cars_drop_none()
     {

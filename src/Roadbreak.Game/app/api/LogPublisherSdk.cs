@@ -3,9 +3,11 @@ using Roadbreak.Engine;
 
 namespace Kestrove.Api;
 
-/// <summary>Stands in for the publisher SDK: each report becomes one information line.</summary>
-public sealed class LogProgressionReporter : IProgressionReporter
+/// <summary>Stands in for the publisher SDK: its set-up and each report become one information line.</summary>
+public sealed class LogPublisherSdk : IPublisherSdk
 {
+    public void SetUp() => Log.Info("[Vanto] publisher SDK set up (no SDK in this build: reports become log lines)");
+
     public void MissionStarted(int missionNumber, IReadOnlyDictionary<string, object> parameters) =>
         Log.Info(string.Format(CultureInfo.InvariantCulture, "[Progression] mission started: {0}", missionNumber));
 

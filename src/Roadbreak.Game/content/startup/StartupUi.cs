@@ -1,0 +1,103 @@
+using System.Numerics;
+using Roadbreak.Engine;
+
+namespace Kestrove.Roadbreak.Content;
+
+/// <summary>The start-up screens' UI, in units of the 1080 × 1920 reference screen.</summary>
+internal static class StartupUi
+{
+    static readonly Color Ink = new(0.12f, 0.13f, 0.17f);
+    static readonly Color Panel = new(0.2f, 0.22f, 0.28f);
+    static readonly Color Go = new(0.18f, 0.72f, 0.33f);
+    static readonly Color Stop = new(0.55f, 0.22f, 0.22f);
+    static readonly Color Gold = new(0.98f, 0.78f, 0.18f);
+    static readonly Color Shade = new(0f, 0f, 0f, 0.7f);
+
+    public static Canvas Canvas(SceneObject o, int sortingOrder = 0)
+    {
+        var canvas = o.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        canvas.SortingOrder = sortingOrder;
+        return canvas;
+    }
+
+    /// <summary>The title and a full bar: what shows while the game scene is loaded.</summary>
+    public static SceneObject LoadingOverlay(Transform parent)
+    {
+        var overlay = UiParts.Stretch(parent, "LoadingOverlay");
+        UiParts.Fill(overlay, Ink, raycast: true);
+        Title(overlay.Transform);
+        UiParts.Label(Place(overlay.Transform, "Loading", new Vector2(0, -520), new Vector2(800, 80)), "Text", "LOADING...", 64, Color.White);
+        return overlay;
+    }
+
+    /// <summary>The splash screen's title and its filling bar; answers the bar.</summary>
+    public static Image SplashBar(Transform parent)
+    {
+        var screen = UiParts.Stretch(parent, "Splash");
+        UiParts.Fill(screen, Ink);
+        Title(screen.Transform);
+        var frame = UiParts.Anchored(screen.Transform, "Bar", new Vector2(0.5f, 0.5f), new Vector2(0, -520), new Vector2(760, 56));
+        UiParts.Fill(frame, Panel);
+        var fill = UiParts.Stretch(frame.Transform, "Fill");
+        var bar = UiParts.Fill(fill, Gold);
+        bar.FillAmount = 0f;
+        bar.FillMethod = FillMethod.Horizontal;
+        return bar;
+    }
+
+    public readonly record struct ConsentParts(SceneObject Popup, Button Yes, Button No);
+
+    /// <summary>The consent popup: a question and two answers. The gate adds the buttons' listeners itself.</summary>
+    public static ConsentParts ConsentPopup(Transform parent)
+    {
+        var popup = UiParts.Stretch(parent, "ConsentPopup");
+        UiParts.Fill(popup, Shade, raycast: true);
+        var box = UiParts.Anchored(popup.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 760));
+        UiParts.Fill(box, Panel, raycast: true);
+        UiParts.Label(Place(box.Transform, "Title", new Vector2(0, 270), new Vector2(820, 90)), "Text", "YOUR DATA", 72, Gold);
+        UiParts.Label(Place(box.Transform, "Body", new Vector2(0, 60), new Vector2(820, 260)), "Text",
+            "We use your data to show ads\nand improve the game.\nIs that all right with you?", 44, Color.White);
+        var yes = Answer(box.Transform, "YesButton", new Vector2(-200, -250), Go, "ACCEPT");
+        var no = Answer(box.Transform, "NoButton", new Vector2(200, -250), Stop, "DECLINE");
+        return new ConsentParts(popup, yes, no);
+    }
+
+    public readonly record struct NoInternetParts(SceneObject Popup, Transform Spinner, Button PlayOffline);
+
+    /// <summary>The no-internet popup with its spinner; it takes every touch while it shows.</summary>
+    public static NoInternetParts NoInternetPopup(Transform parent)
+    {
+        var popup = UiParts.Stretch(parent, "NoInternetPopup");
+        UiParts.Fill(popup, Shade, raycast: true);
+        var box = UiParts.Anchored(popup.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 820));
+        UiParts.Fill(box, Panel, raycast: true);
+        UiParts.Label(Place(box.Transform, "Title", new Vector2(0, 200), new Vector2(820, 90)), "Text", "NO INTERNET", 72, Gold);
+        UiParts.Label(Place(box.Transform, "Body", new Vector2(0, 60), new Vector2(820, 140)), "Text",
+            "Waiting for the connection...", 44, Color.White);
+        var spinner = UiParts.Anchored(box.Transform, "Spinner", new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(140, 140));
+        UiParts.Fill(spinner, new Color(1f, 1f, 1f, 0.25f));
+        var mark = UiParts.Anchored(spinner.Transform, "Mark", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(28, 40));
+        UiParts.Fill(mark, Gold);
+        var offline = UiParts.Anchored(box.Transform, "PlayOffline", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(560, 120));
+        UiParts.Fill(offline, new Color(0.3f, 0.33f, 0.42f), raycast: true);
+        var playOffline = offline.AddComponent<Button>();
+        UiParts.Label(offline.Transform, "Caption", "PLAY OFFLINE", 52, Color.White);
+        return new NoInternetParts(popup, spinner.Transform, playOffline);
+    }
+
+    static void Title(Transform parent) =>
+        UiParts.Label(Place(parent, "Title", new Vector2(0, 200), new Vector2(1000, 200)), "Text", "ROADBREAK", 150, Gold);
+
+    static Transform Place(Transform parent, string name, Vector2 position, Vector2 size) =>
+        UiParts.Anchored(parent, name, new Vector2(0.5f, 0.5f), position, size).Transform;
+
+    static Button Answer(Transform parent, string name, Vector2 position, Color color, string caption)
+    {
+        var o = UiParts.Anchored(parent, name, new Vector2(0.5f, 0.5f), position, new Vector2(340, 130));
+        UiParts.Fill(o, color, raycast: true);
+        var button = o.AddComponent<Button>();
+        UiParts.Label(o.Transform, "Caption", caption, 56, Color.White);
+        return button;
+    }
+}
