@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Kestrove;
 using Roadbreak.Engine;
 
 namespace Roadbreak.Bench;
@@ -25,7 +26,7 @@ public class FrameLoopBench
     [GlobalSetup]
     public void Setup()
     {
-        GameLoop.Reset(keepSceneBuilders: false);
+        new GameRun { Content = false }.Begin();
         for (int i = 0; i < StaticColliders; i++)
         {
             var o = new SceneObject("block");

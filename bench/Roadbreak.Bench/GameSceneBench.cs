@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Kestrove;
+using Kestrove.Roadbreak;
 using Roadbreak.Engine;
 
 namespace Roadbreak.Bench;
@@ -22,11 +23,8 @@ public class GameSceneBench
     [IterationSetup]
     public void StartLevel()
     {
-        GameLoop.Reset(keepSceneBuilders: false);
-        Prefs.Store = new MemoryPreferenceStore();
+        new GameRun { Input = AutoSteering.Autoplayer(AutoPolicy.Sweep), NetCheck = false }.Begin();
         Log.ToConsole = false;
-        GameContent.Register();
-        Input.Source = new Autoplayer();
         SceneManager.LoadSceneNow(GameContent.GameScene);
         // Past the start tap and into the run.
         GameLoop.RunFrames(120);

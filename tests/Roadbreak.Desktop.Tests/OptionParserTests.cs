@@ -1,3 +1,4 @@
+using Kestrove.Roadbreak;
 using Roadbreak.Desktop;
 
 namespace Roadbreak.Desktop.Tests;
@@ -28,6 +29,29 @@ public sealed class OptionParserTests
         Assert.Equal(a, b);
         Assert.Equal(("/tmp/d", "com.example.game", 2.5f, "/tmp/s.png"), (a.DataDir, a.AppId, a.Seconds, a.Screenshot));
         Assert.Equal((720, 1280, true, true, 7, true), (a.WindowWidth, a.WindowHeight, a.Fullscreen, a.Mute, a.Level, a.Autoplay));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, null)]
+    [InlineData(new[] { "--autoplay", "--policy", "straight" }, AutoPolicy.Straight)]
+    [InlineData(new[] { "--policy=sweep", "--autoplay" }, AutoPolicy.Sweep)]
+    [InlineData(new[] { "--autoplay", "--policy", "smart" }, AutoPolicy.Smart)]
+    public void The_policy_is_read_only_with_the_autoplayer(string[] args, AutoPolicy? policy)
+    {
+        var options = Ok(args);
+        Assert.True(options.Autoplay);
+        Assert.Equal(policy, options.Policy);
+    }
+
+    [Theory]
+    [InlineData(new string[0], true)]
+    [InlineData(new[] { "--headless" }, false)]
+    [InlineData(new[] { "--no-net-check" }, false)]
+    [InlineData(new[] { "--headless", "--net-check" }, true)]
+    [InlineData(new[] { "--net-check" }, true)]
+    public void The_network_check_is_on_in_a_window_and_off_headless_unless_asked(string[] args, bool on)
+    {
+        Assert.Equal(on, Ok(args).NetCheckOn);
     }
 
     [Fact]
@@ -65,6 +89,13 @@ public sealed class OptionParserTests
     [InlineData("--mute", "--mute")]
     [InlineData("--screenshot", "/tmp/a.png")]
     [InlineData("--headless", "--seconds", "1", "--screenshot", "/tmp/a.png")]
+    [InlineData("--policy", "smart")]
+    [InlineData("--autoplay", "--policy", "clever")]
+    [InlineData("--autoplay", "--policy")]
+    [InlineData("--net-check", "--no-net-check")]
+    [InlineData("--no-net-check=1")]
+    [InlineData("@args.txt")]
+    [InlineData("simulate")]
     public void Bad_command_lines_get_one_line_errors(params string[] args)
     {
         var result = OptionParser.Parse(args);
@@ -74,10 +105,32 @@ public sealed class OptionParserTests
         Assert.DoesNotContain('\n', result.Error);
     }
 
+    [Theory]
+    [InlineData("--bogus", "unknown option --bogus (see --help)")]
+    [InlineData("--bogus=3", "unknown option --bogus (see --help)")]
+    [InlineData("stray", "unexpected argument 'stray' (see --help)")]
+    [InlineData("--mute=yes", "--mute takes no value")]
+    [InlineData("--mute --mute", "--mute given more than once")]
+    [InlineData("--seconds=1 --seconds 2", "--seconds given more than once")]
+    [InlineData("--seconds", "--seconds needs a value")]
+    [InlineData("--seconds --headless", "--seconds needs a value")]
+    [InlineData("--level -3", "--level: '-3' is not a level number (1 or more)")]
+    [InlineData("--windowed 10x10", "--windowed: '10x10' is not WIDTHxHEIGHT with sides from 100 to 16384")]
+    [InlineData("--data-dir=", "--data-dir needs a value")]
+    [InlineData("--screenshot /tmp/a.png", "--screenshot needs --seconds")]
+    [InlineData("--policy straight", "--policy needs --autoplay")]
+    [InlineData("--autoplay --policy clever", "--policy: 'clever' is not a policy (smart, straight, sweep)")]
+    public void Errors_name_the_option_and_what_is_wrong(string line, string error)
+    {
+        Assert.Equal(error, OptionParser.Parse(line.Split(' ')).Error);
+    }
+
     [Fact]
     public void Help_wins_over_missing_companions()
     {
         Assert.True(Ok("--screenshot", "/tmp/a.png", "--help").Help);
-        Assert.Contains("--headless", OptionParser.Usage);
+        Assert.True(Ok("-h", "--policy", "sweep").Help);
+        foreach (string option in new[] { "--headless", "--policy", "--no-net-check", "--net-check", "simulate", "prefs" })
+            Assert.Contains(option, OptionParser.Usage);
     }
 }

@@ -1,28 +1,44 @@
+using Kestrove;
+using Kestrove.Roadbreak;
 using Roadbreak.Engine;
 
 namespace Roadbreak.Desktop;
 
-/// <summary>What every run does before its first frame, in a window or headless.</summary>
+/// <summary>What every run of the executable does before its first frame, in a window, headless or simulating.</summary>
 public static class Startup
 {
     public const string LogFileName = "roadbreak.log";
     public const int FirstScene = 0;
 
-    /// <summary>The data folder, log, identity, preference store and platform services; then the game's content and scene 0.</summary>
-    public static void Prepare(StartupOptions options)
+    /// <summary>
+    /// The data folder, log and identity; then the run itself (store, input, reachability, start level, network
+    /// check) through the game's one run set-up, and scene 0.
+    /// </summary>
+    public static void Prepare(StartupOptions options, IInputSource input)
     {
         string dataDir = DataDirectory.Resolve(options.DataDir);
         Log.AttachFile(Path.Combine(dataDir, LogFileName));
         Log.Info($"roadbreak starting: data folder {dataDir}{(options.Headless ? ", headless" : "")}");
-
         if (options.AppId is not null) Application.Identifier = options.AppId;
-        Prefs.Store = SqlitePreferenceStore.Open(dataDir);
-        Application.Reachability = new OsReachability();
-        Application.UrlOpener = UrlOpener.Open;
-        if (options.Mute) Kestrove.SFX.StoreMuted();
 
-        GameHooks.RegisterContent();
-        GameHooks.Apply(options);
+        var run = new GameRun
+        {
+            Store = SqlitePreferenceStore.Open(dataDir),
+            Input = options.Autoplay ? AutoSteering.Autoplayer(options.Policy ?? AutoPolicy.Smart) : input,
+            Reachability = new OsReachability(),
+            StartLevel = options.Level,
+            NetCheck = options.NetCheckOn,
+            UrlOpener = UrlOpener.Open,
+        };
+        run.Begin();
+        if (options.Mute) SFX.StoreMuted();
+        SceneManager.LoadSceneNow(FirstScene);
+    }
+
+    /// <summary>Begins <paramref name="run"/>, then loads scene 0.</summary>
+    public static void Begin(GameRun run)
+    {
+        run.Begin();
         SceneManager.LoadSceneNow(FirstScene);
     }
 
@@ -31,6 +47,7 @@ public static class Startup
     {
         GameLoop.Shutdown();
         if (Prefs.Store is IDisposable disposable) disposable.Dispose();
+        Prefs.Store = new MemoryPreferenceStore();
         Log.Info("roadbreak stopped");
         Log.DetachFile();
     }

@@ -1,3 +1,5 @@
+using Kestrove.Roadbreak;
+
 namespace Roadbreak.Desktop;
 
 /// <summary>What the command line asked for; null or false where it said nothing.</summary>
@@ -24,5 +26,14 @@ public sealed record StartupOptions
     /// <summary>The built-in autoplayer drives the input instead of the mouse.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>How the autoplayer steers; null leaves it to the default.</summary>
+    public AutoPolicy? Policy { get; init; }
+
+    /// <summary>--net-check or --no-net-check; null leaves it to the run's kind (on in a window, off headless).</summary>
+    public bool? NetCheck { get; init; }
+
     public bool Help { get; init; }
+
+    /// <summary>Whether the connectivity watchdog runs: in a window unless told not to, headless only when asked.</summary>
+    public bool NetCheckOn => NetCheck ?? !Headless;
 }

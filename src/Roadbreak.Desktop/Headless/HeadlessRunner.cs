@@ -10,8 +10,7 @@ public static class HeadlessRunner
 {
     public static int Run(StartupOptions options)
     {
-        Startup.Prepare(options);
-        if (options.Autoplay) Input.Source = new Autoplayer();
+        Startup.Prepare(options, NoInput.Instance);
         long frames = options.Seconds is { } s ? GameLoop.FramesFor(s) : long.MaxValue;
         for (long i = 0; i < frames && !Application.QuitRequested; i++) GameLoop.Frame(GameLoop.DefaultFrameTime);
         Log.Info(FormattableString.Invariant($"headless run ended after {Time.FrameCount} frames ({Time.UnscaledTime:0.###} s)"));

@@ -46,8 +46,7 @@ public static class WindowRunner
         int exitCode = 0;
         try
         {
-            Startup.Prepare(options);
-            Input.Source = options.Autoplay ? new Autoplayer() : input;
+            Startup.Prepare(options, input);
             GameLoop.Draw = renderer.Render;
             exitCode = Loop(options, input, renderer, audio);
         }

@@ -12,8 +12,8 @@ namespace Roadbreak.Engine;
 /// scene and active in the hierarchy. On an inactive object it waits until the object is first activated.</item>
 /// <item><c>OnEnable</c> — right after Awake when enabled, and every time it becomes enabled and live again.</item>
 /// <item><c>Start</c> — once, before the first frame update (and before the first physics step), only while enabled.</item>
-/// <item>Per frame: physics steps (<c>FixedUpdate</c>, then trigger enter / stay / exit), then <c>Update</c>,
-/// delayed calls, routines, tweens, <c>LateUpdate</c>, drawing, end-of-frame waits, destruction, scene change.</item>
+/// <item>Per frame: <c>FixedUpdate</c> and trigger contacts in each physics step, then <c>Update</c> and
+/// <c>LateUpdate</c>, in the frame order written atop <see cref="GameLoop"/>.</item>
 /// <item><c>OnDisable</c> — on deactivation, on disabling the component, and just before destruction.</item>
 /// <item><c>OnDestroy</c> — once, at the end of the frame the object was destroyed in; only if Awake ran.</item>
 /// <item><c>OnApplicationQuit</c> — on every live component when the application quits, before destruction.</item>

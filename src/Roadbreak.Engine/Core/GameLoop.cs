@@ -25,8 +25,14 @@ public static class GameLoop
     }
 
     /// <summary>
-    /// A fresh engine: every object destroyed, every system emptied, time at zero. Scene builders and resource
-    /// registrations are kept unless told otherwise (tests start from nothing).
+    /// Run by <see cref="Reset"/> after everything is destroyed and emptied: state kept outside the engine's own
+    /// systems (the game's services and singletons) lets go of the old run here, so the next run makes its own.
+    /// </summary>
+    public static event Action? Resetting;
+
+    /// <summary>
+    /// A fresh engine: every object destroyed, every system emptied, time at zero, the random source back at its
+    /// default seed. Scene builders and resource registrations are kept unless told otherwise (tests start from nothing).
     /// </summary>
     public static void Reset(bool keepSceneBuilders = true)
     {
@@ -42,6 +48,8 @@ public static class GameLoop
         Time.Reset();
         Application.ResetForNewRun();
         Draw = null;
+        Random.Seed(Random.DefaultSeed);
+        Resetting?.Invoke();
     }
 
     /// <summary>Runs one frame of <paramref name="frameTime"/> real seconds.</summary>

@@ -3,9 +3,12 @@ namespace Roadbreak.Engine;
 /// <summary>The game's random source: float ranges include both ends, integer ranges exclude the upper one.</summary>
 public static class Random
 {
-    static System.Random source = new(12345);
+    /// <summary>The seed every run starts from unless its set-up gives another.</summary>
+    public const int DefaultSeed = 12345;
 
-    /// <summary>Reseeds the source; the headless runner and the tests seed it for repeatable runs.</summary>
+    static System.Random source = new(DefaultSeed);
+
+    /// <summary>Reseeds the source. The engine reset puts back <see cref="DefaultSeed"/>, so two runs set up alike draw alike.</summary>
     public static void Seed(int seed) => source = new System.Random(seed);
 
     // Rounding to float lets values just below 1 land on 1, so both ends are reachable.

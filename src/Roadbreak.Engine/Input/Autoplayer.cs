@@ -4,8 +4,9 @@ namespace Roadbreak.Engine;
 
 /// <summary>
 /// Plays through the real input path, like a patient player: it taps whatever button is showing (start, next)
-/// and otherwise holds a finger down and sweeps it left and right to steer. It reads only what a player sees —
-/// the buttons on screen and where they are — and never calls game code.
+/// and between taps lets its <see cref="ISteering"/> hold and move touch 0. It reads only what a player sees —
+/// the buttons on screen and where they are — and never calls game code; the steering may read the scene,
+/// but acts only through the finger.
 /// </summary>
 public sealed class Autoplayer : IInputSource
 {
@@ -15,14 +16,25 @@ public sealed class Autoplayer : IInputSource
     const int TapFrames = 4;
     const int LookEveryFrames = 20;
     const int AfterTapFrames = 45;
-    const float SweepSeconds = 3f;
+    // A button is read before it is pressed: the result panel's counting and the coins still flying to the
+    // counter finish first, as a player watching them would let them.
+    const int SettleFrames = 90;
 
+    readonly ISteering steering;
     readonly ScriptedInput input = new();
     Step step = Step.Idle;
     int framesLeft;
     int frame;
-    float sweepTime;
     Vector2 tapAt;
+    Button? seen;
+    int seenSince;
+
+    /// <summary>Steers with today's sweeping drag.</summary>
+    public Autoplayer() : this(new SweepSteering()) { }
+
+    public Autoplayer(ISteering steering) => this.steering = steering;
+
+    public ISteering Steering => steering;
 
     /// <summary>How many buttons it has tapped so far.</summary>
     public int Taps { get; private set; }
@@ -61,7 +73,7 @@ public sealed class Autoplayer : IInputSource
                 return;
         }
 
-        if (frame % LookEveryFrames == 0 && FindButton(out var point))
+        if (frame % LookEveryFrames == 0 && Settled(out var point))
         {
             if (step == Step.Steering)
             {
@@ -77,6 +89,21 @@ public sealed class Autoplayer : IInputSource
         Steer();
     }
 
+    /// <summary>True when the same button has been showing for a while; it is then pressed at <paramref name="point"/>.</summary>
+    bool Settled(out Vector2 point)
+    {
+        var button = FindButton(out point);
+        if (button is null || !ReferenceEquals(button, seen))
+        {
+            seen = button;
+            seenSince = frame;
+            return false;
+        }
+        if (frame - seenSince < SettleFrames) return false;
+        seen = null;
+        return true;
+    }
+
     void Tap(Vector2 point)
     {
         input.Press(point);
@@ -86,16 +113,20 @@ public sealed class Autoplayer : IInputSource
 
     void Steer()
     {
-        float w = Screen.Width, h = Screen.Height;
-        sweepTime += Time.UnscaledDeltaTime;
-        float x = w * (0.5f + 0.3f * MathF.Sin(sweepTime * MathF.Tau / SweepSeconds));
-        var at = new Vector2(x, h * 0.3f);
-        if (step != Step.Steering)
+        bool held = step == Step.Steering;
+        if (!steering.Steer(held, out var at))
+        {
+            if (!held) return;
+            input.Release();
+            Begin(Step.Waiting, 1);
+            return;
+        }
+        if (held) input.MoveTo(at);
+        else
         {
             input.Press(at);
             step = Step.Steering;
         }
-        else input.MoveTo(at);
     }
 
     void Begin(Step next, int frames)
@@ -105,7 +136,7 @@ public sealed class Autoplayer : IInputSource
     }
 
     /// <summary>The centre of an interactable button that is on top where it is drawn; screen-filling backdrops don't count.</summary>
-    static bool FindButton(out Vector2 point)
+    static Button? FindButton(out Vector2 point)
     {
         point = default;
         float screenArea = Screen.Width * (float)Screen.Height;
@@ -117,8 +148,8 @@ public sealed class Autoplayer : IInputSource
             var hit = UIEvents.HitTest(rect.Center);
             if (hit is null || !hit.Transform.IsChildOf(button.Transform) && hit.GetComponentInParent<Button>() != button) continue;
             point = rect.Center;
-            return true;
+            return button;
         }
-        return false;
+        return null;
     }
 }

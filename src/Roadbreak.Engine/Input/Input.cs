@@ -7,8 +7,8 @@ namespace Roadbreak.Engine;
 /// Positions are screen pixels with the origin at the bottom-left corner of <see cref="Screen"/>.
 /// </summary>
 /// <remarks>
-/// The snapshot runs after the physics steps and before Update; the UI event pass (button presses and clicks)
-/// runs at its end, so a click handler sees the same touches as the frame's Update.
+/// The snapshot's place in the frame is in the frame order atop <see cref="GameLoop"/>; the UI event pass (button
+/// presses and clicks) runs at its end, so a click handler sees the same touches as the frame's Update.
 /// </remarks>
 public static partial class Input
 {

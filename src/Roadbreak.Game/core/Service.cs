@@ -1,8 +1,11 @@
+using Roadbreak.Engine;
+
 namespace Kestrove;
 
 /// <summary>
 /// A plain shared object with no scene presence, made on the first read of <see cref="Instance"/>.
 /// Once disposed, the type is torn down for the rest of the run: <see cref="Instance"/> answers null.
+/// The engine reset ends the run: the live service is disposed and the next run makes a new one.
 /// </summary>
 /// <remarks>
 /// The constructor runs <see cref="Initialize"/>, and the object is stored only after the constructor returns,
@@ -12,6 +15,8 @@ public abstract class Service<T> : IDisposable where T : Service<T>, new()
 {
     static T? instance;
     static bool destroying;
+
+    static Service() => GameLoop.Resetting += ForgetRun;
 
     protected Service()
     {
@@ -47,6 +52,13 @@ public abstract class Service<T> : IDisposable where T : Service<T>, new()
         OnDispose();
         instance = null;
         GC.SuppressFinalize(this);
+    }
+
+    static void ForgetRun()
+    {
+        instance?.Dispose();
+        instance = null;
+        destroying = false;
     }
 
     /// <summary>Set-up hook, run once by the constructor.</summary>

@@ -12,13 +12,20 @@ namespace Kestrove;
 /// survive scene changes when <see cref="DontDestroy"/> says so, then gets <see cref="OnAwake"/>. Quitting or
 /// destroying the registered instance starts the type's teardown, which is never undone: from then on
 /// <see cref="Instance"/> creates nothing, though a component placed in a newly loaded scene still registers
-/// itself (that is how scene singletons such as the HUD come back after a reload).
+/// itself (that is how scene singletons such as the HUD come back after a reload). The engine reset, which
+/// destroys every object, ends the run: the next run finds or makes its instance afresh.
 /// Subclasses that override <see cref="OnDestroy"/> or <see cref="OnApplicationQuit"/> must call the base.
 /// </remarks>
 public abstract class SingletonBehaviour<T> : Component where T : SingletonBehaviour<T>, new()
 {
     static T? instance;
     static bool destroying;
+
+    static SingletonBehaviour() => GameLoop.Resetting += static () =>
+    {
+        instance = null;
+        destroying = false;
+    };
 
     public static T? Instance
     {

@@ -18,6 +18,13 @@ public abstract class SingletonResourcesScriptable<T> : DataAsset where T : Sing
     static T? instance;
     static bool destroying;
 
+    // A new run (the engine reset) may make the asset again.
+    static SingletonResourcesScriptable() => GameLoop.Resetting += static () =>
+    {
+        instance = null;
+        destroying = false;
+    };
+
     public static string ResourcePath => string.Format("{0}/{1}", typeof(T).Name, typeof(T).Name);
 
     public static T? Instance

@@ -12,6 +12,13 @@ public abstract class SingletonScriptable<T> : DataAsset where T : SingletonScri
     static T? instance;
     static bool destroying;
 
+    // A new run (the engine reset) may make the asset again.
+    static SingletonScriptable() => GameLoop.Resetting += static () =>
+    {
+        instance = null;
+        destroying = false;
+    };
+
     public static T? Instance
     {
         get

@@ -25,7 +25,7 @@ public sealed class AutoplayerTests : PresentationTest
         });
 
         var xs = new List<float>();
-        for (int i = 0; i < 240; i++)
+        for (int i = 0; i < 360; i++)
         {
             GameLoop.Frame();
             if (clicks > 0 && Input.TouchCount == 1 && Input.GetTouch(0).Phase == TouchPhase.Moved) xs.Add(Input.GetTouch(0).Position.X);

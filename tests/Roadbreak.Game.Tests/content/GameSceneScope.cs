@@ -15,17 +15,14 @@ public abstract class GameSceneScope : EngineScope
     readonly IPreferenceStore savedStore = Prefs.Store;
     readonly IProgressionReporter savedReporter = Progression.Reporter;
 
-    protected GameSceneScope()
+    protected GameSceneScope() : base(new GameRun { Input = new ScriptedInput(), NetCheck = false })
     {
-        Prefs.Store = new MemoryPreferenceStore();
+        Touch = (ScriptedInput)Input.Source;
         Progression.Reporter = Reports;
-        GameData.Unload();
         PoolScope.PlacePool();
-        Input.Source = Touch;
-        GameContent.Register();
     }
 
-    protected ScriptedInput Touch { get; } = new();
+    protected ScriptedInput Touch { get; }
 
     protected RecordingReporter Reports { get; } = new();
 
@@ -33,7 +30,6 @@ public abstract class GameSceneScope : EngineScope
     {
         EventDispatcherReset();
         base.Dispose();
-        GameData.Unload();
         Prefs.Store = savedStore;
         Progression.Reporter = savedReporter;
     }

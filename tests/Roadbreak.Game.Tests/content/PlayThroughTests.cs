@@ -24,7 +24,8 @@ public sealed class PlayThroughTests : GameSceneScope
         Assert.True(player.Position.Z >= region.goalTemplate!.Position.Z - 4f, $"level one ended at z {player.Position.Z}");
 
         Assert.True(RunUntil(() => UserData.CurrentLevel == 2, seconds: 10f), "next was never pressed");
-        GameLoop.RunSeconds(1f);
+        // The autoplayer reads a panel for a moment before it presses start.
+        GameLoop.RunSeconds(3f);
         Assert.Equal("STAGE 2", Named("IngamePanel").GetComponent<IngamePanel>()!.levelText!.Text);
         Assert.Equal("started 2 (0)", Reports.Lines[^1]);
         // Start, next, start again.

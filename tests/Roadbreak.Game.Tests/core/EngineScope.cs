@@ -4,17 +4,19 @@ using Roadbreak.Engine;
 namespace Kestrove.Tests;
 
 /// <summary>
-/// A fresh engine for one test, with handler exceptions rethrown, the in-house logger off, an empty event
-/// registry and every log line captured. Singleton types keep their teardown flag for the whole run, so a
-/// test that exercises a singleton's lifecycle uses a type of its own.
+/// One test is one run of the game, set up as every run is (<see cref="GameRun"/>; bare, without the game's
+/// content, unless a scope says otherwise), with handler exceptions rethrown, the in-house logger off, an empty
+/// event registry and every log line captured. Services and singletons made in one test are gone in the next.
 /// </summary>
 public abstract class EngineScope : IDisposable
 {
     readonly List<(LogLevel level, string text)> lines = [];
 
-    protected EngineScope()
+    protected EngineScope() : this(new GameRun { Content = false }) { }
+
+    protected EngineScope(GameRun run)
     {
-        GameLoop.Reset(keepSceneBuilders: false);
+        run.Begin();
         GameLoop.RethrowHandlerExceptions = true;
         Logs.IsEnable = false;
         EventDispatcher.Instance!.RemoveAllListener();

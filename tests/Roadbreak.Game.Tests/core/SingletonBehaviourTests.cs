@@ -2,7 +2,7 @@ using Roadbreak.Engine;
 
 namespace Kestrove.Tests.Core;
 
-// Each test has singleton types of its own: a type's teardown flag is never reset within the run.
+// Each test has singleton types of its own, so no test leans on another's run being over.
 public sealed class SingletonBehaviourTests : EngineScope
 {
     sealed class OnDemandSingleton : SingletonBehaviour<OnDemandSingleton>;

@@ -3,8 +3,8 @@ using Roadbreak.Engine;
 namespace Kestrove.Tests.Pooling;
 
 /// <summary>
-/// A fresh engine with a pool service placed in it. The engine reset destroys the previous test's pool, and a
-/// destroyed singleton is never made again on demand, so each test places its own (which registers itself).
+/// A fresh run with a pool service placed in it before anything asks for one, so the pool a test checks is the
+/// one its scene holds (a placed pool registers itself).
 /// </summary>
 public abstract class PoolScope : EngineScope
 {

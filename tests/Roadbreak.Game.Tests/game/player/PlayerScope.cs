@@ -14,13 +14,10 @@ public abstract class PlayerScope : EngineScope
 {
     readonly IPreferenceStore savedStore = Prefs.Store;
 
-    protected PlayerScope()
+    protected PlayerScope() : base(new GameRun { Content = false, Input = new ScriptedInput() })
     {
-        Prefs.Store = new MemoryPreferenceStore();
-        Touches = new ScriptedInput();
-        Input.Source = Touches;
+        Touches = (ScriptedInput)Input.Source;
         PoolScope.PlacePool();
-        GameData.Unload();
         Resources.Register(GameData.ResourcePath, () => new GameData
         {
             Machines = new MachineData { Name = "MachineData", Data = Models.ToArray() },

@@ -1,0 +1,100 @@
+using System.CommandLine;
+using System.Globalization;
+using Kestrove.Roadbreak;
+using SclResult = System.CommandLine.ParseResult;
+
+namespace Roadbreak.Desktop;
+
+/// <summary>The options of a plain run of the game (window or headless), each checked as it is read.</summary>
+internal sealed class GameOptions
+{
+    public readonly Option<string> DataDir = DataDirOption();
+    public readonly Option<string> AppId = CliRules.Value<string>("--app-id", static (text, out value) =>
+    {
+        value = text;
+        return IsAppId(text) ? null : $"--app-id: '{text}' is not an identifier (letters, digits, '.', '_', '-')";
+    });
+    public readonly Option<bool> Headless = CliRules.Flag("--headless");
+    public readonly Option<float> Seconds = CliRules.Value<float>("--seconds", static (text, out value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value) && value > 0 && value <= 1e6f
+            ? null
+            : $"--seconds: '{text}' is not a positive number of seconds");
+    public readonly Option<string> Screenshot = CliRules.Value<string>("--screenshot", static (text, out value) =>
+    {
+        value = "";
+        if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) return "--screenshot needs a file path";
+        value = Path.GetFullPath(text);
+        return null;
+    });
+    public readonly Option<(int, int)> Windowed = CliRules.Value<(int, int)>("--windowed", static (text, out value) =>
+    {
+        bool ok = OptionParser.TryParseSize(text, out int w, out int h);
+        value = (w, h);
+        return ok ? null : $"--windowed: '{text}' is not WIDTHxHEIGHT with sides from {OptionParser.MinWindowSide} to {OptionParser.MaxWindowSide}";
+    });
+    public readonly Option<bool> Fullscreen = CliRules.Flag("--fullscreen");
+    public readonly Option<bool> Mute = CliRules.Flag("--mute");
+    public readonly Option<int> Level = CliRules.Value<int>("--level", static (text, out value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1
+            ? null
+            : $"--level: '{text}' is not a level number (1 or more)");
+    public readonly Option<bool> Autoplay = CliRules.Flag("--autoplay");
+    public readonly Option<AutoPolicy> Policy = PolicyOption();
+    public readonly Option<bool> NetCheck = CliRules.Flag("--net-check");
+    public readonly Option<bool> NoNetCheck = CliRules.Flag("--no-net-check");
+    public readonly Option<bool> Help = CliRules.Flag("--help", "-h");
+
+    public void AddTo(Command command)
+    {
+        foreach (Option option in new Option[] { DataDir, AppId, Headless, Seconds, Screenshot, Windowed, Fullscreen, Mute, Level, Autoplay, Policy, NetCheck, NoNetCheck, Help })
+            command.Options.Add(option);
+    }
+
+    /// <summary>The options, or the first thing wrong with them. Help wins over any missing companion.</summary>
+    public ParseResult Read(SclResult result, IReadOnlyList<string> args)
+    {
+        if (CliRules.FirstError(result, args) is { } error) return ParseResult.Fail(error);
+        bool given(Option o) => CliRules.Given(result, o);
+        var size = given(Windowed) ? result.GetValue(Windowed) : ((int, int)?)null;
+        var o = new StartupOptions
+        {
+            DataDir = given(DataDir) ? result.GetValue(DataDir) : null,
+            AppId = given(AppId) ? result.GetValue(AppId) : null,
+            Headless = result.GetValue(Headless),
+            Seconds = given(Seconds) ? result.GetValue(Seconds) : null,
+            Screenshot = given(Screenshot) ? result.GetValue(Screenshot) : null,
+            WindowWidth = size?.Item1,
+            WindowHeight = size?.Item2,
+            Fullscreen = result.GetValue(Fullscreen),
+            Mute = result.GetValue(Mute),
+            Level = given(Level) ? result.GetValue(Level) : null,
+            Autoplay = result.GetValue(Autoplay),
+            Policy = given(Policy) ? result.GetValue(Policy) : null,
+            NetCheck = given(NetCheck) ? true : given(NoNetCheck) ? false : null,
+            Help = result.GetValue(Help),
+        };
+        if (o.Help) return ParseResult.Ok(o);
+        if (o.Screenshot is not null && o.Seconds is null) return ParseResult.Fail("--screenshot needs --seconds");
+        if (o.Screenshot is not null && o.Headless) return ParseResult.Fail("--screenshot needs a window: leave out --headless");
+        if (o.Policy is not null && !o.Autoplay) return ParseResult.Fail("--policy needs --autoplay");
+        if (given(NetCheck) && given(NoNetCheck)) return ParseResult.Fail("--net-check and --no-net-check contradict each other");
+        return ParseResult.Ok(o);
+    }
+
+    public static Option<string> DataDirOption() => CliRules.Value<string>("--data-dir", static (text, out value) =>
+    {
+        value = text;
+        return string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0 ? "--data-dir needs a folder path" : null;
+    });
+
+    public static Option<AutoPolicy> PolicyOption() => CliRules.Value<AutoPolicy>("--policy", static (text, out value) =>
+        AutoSteering.TryParse(text, out value) ? null : $"--policy: '{text}' is not a policy ({string.Join(", ", AutoSteering.Names)})");
+
+    static bool IsAppId(string value)
+    {
+        if (value.Length is 0 or > 255) return false;
+        foreach (char c in value)
+            if (!(char.IsAsciiLetterOrDigit(c) || c is '.' or '_' or '-')) return false;
+        return true;
+    }
+}

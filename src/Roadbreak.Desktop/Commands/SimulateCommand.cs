@@ -1,0 +1,162 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using Kestrove;
+using Kestrove.Roadbreak;
+using Roadbreak.Engine;
+using SclResult = System.CommandLine.ParseResult;
+
+namespace Roadbreak.Desktop.Commands;
+
+/// <summary>
+/// <c>roadbreak simulate</c>: plays a range of levels headless with the autoplayer, from the start-up scene on,
+/// and prints one line per level. It plays in a fresh temporary data folder unless told otherwise, so a player's
+/// own save is never touched.
+/// </summary>
+public sealed class SimulateCommand
+{
+    public const string Help =
+        """
+        usage: roadbreak simulate --levels A-B [--policy P] [--data-dir DIR] [--seed N] [--net-check]
+
+        Plays levels A to B headless at 1/60 s per frame with the autoplayer, starting at the start-up scene with
+        the stored level set to A, and moving on through each result panel's next button. One line per level:
+          level=<n> template=<index> result=<win|loss|timeout> cash=<cash gained> game_seconds=<s> frames=<n>
+        then: simulated <k> levels in <ms> ms wall
+        A level not ended after 300 s of game time is a timeout.
+
+          --levels A-B     the levels to play (1 <= A <= B; a single N plays one level)
+          --policy P       how the autoplayer steers: smart (default), straight, sweep
+          --data-dir DIR   play in this data folder (default: a fresh temporary one, removed afterwards)
+          --seed N         seed of the game's random draws (default: 12345)
+          --net-check      run the connectivity watchdog (left out by default)
+          --help           this text
+
+        Exit codes: 0 every level won, 1 otherwise, 2 bad arguments.
+        """;
+
+    /// <summary>How far one simulation may go, so a typing slip does not start a run of days.</summary>
+    public const int MaxLevels = 100_000;
+
+    internal readonly Option<(int First, int Last)> Levels = CliRules.Value<(int, int)>("--levels", ParseLevels);
+    internal readonly Option<AutoPolicy> Policy = GameOptions.PolicyOption();
+    internal readonly Option<string> DataDir = GameOptions.DataDirOption();
+    internal readonly Option<int> Seed = CliRules.Value<int>("--seed", static (text, out value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) ? null : $"--seed: '{text}' is not a whole number");
+    internal readonly Option<bool> NetCheck = CliRules.Flag("--net-check");
+    internal readonly Option<bool> HelpFlag = CliRules.Flag("--help", "-h");
+
+    public Command Command { get; }
+
+    public SimulateCommand()
+    {
+        Command = CliRules.Bare(new Command("simulate", "play levels headless and print one line each"));
+        foreach (Option option in new Option[] { Levels, Policy, DataDir, Seed, NetCheck, HelpFlag }) Command.Options.Add(option);
+    }
+
+    /// <summary>Runs <c>simulate</c> with the arguments after the word itself.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var simulate = new SimulateCommand();
+        var root = CliRules.Bare(new RootCommand());
+        root.Subcommands.Add(simulate.Command);
+        var all = new List<string>(args.Count + 1) { "simulate" };
+        all.AddRange(args);
+        return simulate.Run(root.Parse(all, CliRules.Configuration), args, stdout, stderr);
+    }
+
+    internal int Run(SclResult result, IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        string? error = CliRules.FirstError(result, args);
+        if (error is null && result.GetValue(HelpFlag))
+        {
+            stdout.WriteLine(Help);
+            return 0;
+        }
+        if (error is null && !CliRules.Given(result, Levels)) error = "--levels is required (e.g. --levels 1-3)";
+        if (error is not null)
+        {
+            stderr.WriteLine($"simulate: {error}");
+            return 2;
+        }
+
+        var (first, last) = result.GetValue(Levels);
+        var policy = CliRules.Given(result, Policy) ? result.GetValue(Policy) : AutoPolicy.Smart;
+        int seed = CliRules.Given(result, Seed) ? result.GetValue(Seed) : Roadbreak.Engine.Random.DefaultSeed;
+        string? dataDir = CliRules.Given(result, DataDir) ? result.GetValue(DataDir) : null;
+        return Simulate(first, last, policy, seed, dataDir, result.GetValue(NetCheck), stdout, stderr);
+    }
+
+    static int Simulate(int first, int last, AutoPolicy policy, int seed, string? dataDir, bool netCheck, TextWriter stdout, TextWriter stderr)
+    {
+        string directory = dataDir is null ? Directory.CreateTempSubdirectory("roadbreak-simulate-").FullName : DataDirectory.Resolve(dataDir);
+        bool toConsole = Log.ToConsole;
+        // The lines are the output; error lines still reach stderr, the rest only the log file.
+        void EchoErrors(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error) stderr.WriteLine("[error] " + message);
+        }
+        Log.ToConsole = false;
+        Log.Written += EchoErrors;
+        var clock = Stopwatch.StartNew();
+        int played = 0;
+        bool allWon = true;
+        try
+        {
+            Log.AttachFile(Path.Combine(directory, Startup.LogFileName));
+            Log.Info($"roadbreak simulate: levels {first}-{last}, policy {AutoSteering.NameOf(policy)}, seed {seed}, data folder {directory}");
+            Startup.Begin(new GameRun
+            {
+                Seed = seed,
+                Store = SqlitePreferenceStore.Open(directory),
+                Input = AutoSteering.Autoplayer(policy),
+                Reachability = netCheck ? new OsReachability() : null,
+                StartLevel = first,
+                NetCheck = netCheck,
+            });
+            foreach (var outcome in new LevelSimulator().Play(first, last))
+            {
+                stdout.WriteLine(outcome.ToString());
+                played++;
+                allWon &= outcome.Result == LevelResult.Win;
+            }
+            allWon &= played == last - first + 1;
+        }
+        finally
+        {
+            Startup.Finish();
+            Log.Written -= EchoErrors;
+            Log.ToConsole = toConsole;
+            if (dataDir is null) TryDelete(directory, stderr);
+        }
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulated {played} levels in {clock.ElapsedMilliseconds} ms wall"));
+        return allWon ? 0 : 1;
+    }
+
+    static string? ParseLevels(string text, out (int First, int Last) value)
+    {
+        value = default;
+        int dash = text.IndexOf('-');
+        string a = dash < 0 ? text : text[..dash];
+        string b = dash < 0 ? text : text[(dash + 1)..];
+        if (!int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out int first)
+            || !int.TryParse(b, NumberStyles.None, CultureInfo.InvariantCulture, out int last)
+            || first < 1 || last < first)
+            return $"--levels: '{text}' is not a range A-B of levels (1 <= A <= B)";
+        if (last - first >= MaxLevels) return $"--levels: '{text}' spans more than {MaxLevels} levels";
+        value = (first, last);
+        return null;
+    }
+
+    static void TryDelete(string directory, TextWriter stderr)
+    {
+        try
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"simulate: cannot remove the temporary data folder {directory}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,14 @@
+using System.Globalization;
+
+namespace Roadbreak.Desktop;
+
+public enum LevelResult { Win, Loss, Timeout }
+
+/// <summary>How one simulated level went.</summary>
+/// <param name="Cash">Stored cash when the level was left minus when it was entered (negative if the level cost cash).</param>
+public readonly record struct LevelOutcome(int Level, int Template, LevelResult Result, long Cash, double GameSeconds, long Frames)
+{
+    /// <summary>The line <c>simulate</c> prints for the level.</summary>
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"level={Level} template={Template} result={Result.ToString().ToLowerInvariant()} cash={Cash} game_seconds={GameSeconds:0.00} frames={Frames}");
+}

@@ -1,0 +1,92 @@
+using Kestrove;
+using Kestrove.Observer;
+using Kestrove.Roadbreak;
+using Roadbreak.Engine;
+
+namespace Roadbreak.Desktop;
+
+/// <summary>
+/// Watches a run the autoplayer plays, from the start-up scene on, and tells how each level went: it waits for
+/// the level's game scene, times it to its end (or to the time limit), then waits for the result panel's next
+/// button to load the next level, which is when the level's cash is counted. It plays nothing itself.
+/// </summary>
+public sealed class LevelSimulator
+{
+    /// <summary>Game seconds a level may take before it counts as a timeout.</summary>
+    public const float TimeLimit = 300f;
+
+    // Game time stands still while the game is halted (paused, offline); a level is also given up after this many
+    // frames, so a halted game ends the simulation instead of running forever.
+    static readonly int FrameLimit = GameLoop.FramesFor(2 * TimeLimit);
+
+    // After its end a level gets this long for its result panel and the press of its next button.
+    static readonly int LeaveLimit = GameLoop.FramesFor(60f);
+
+    EventDefine.OnEndGame? ended;
+
+    /// <summary>Plays levels <paramref name="first"/> to <paramref name="last"/> of a run already begun at <paramref name="first"/>.</summary>
+    public IEnumerable<LevelOutcome> Play(int first, int last)
+    {
+        Scene? previous = null;
+        ulong cash = UserData.CurrentCash;
+        for (int level = first; level <= last; level++)
+        {
+            if (!RunUntil(() => IsLevelScene(previous, level), FrameLimit))
+            {
+                // The level never came: nothing after it will either.
+                yield return new LevelOutcome(level, TemplateOf(level), LevelResult.Timeout, 0, 0, 0);
+                yield break;
+            }
+            var scene = SceneManager.ActiveScene;
+            previous = scene;
+            double startTime = Time.GameTime;
+            long startFrame = Time.FrameCount;
+
+            ended = null;
+            EventDispatcher.Instance?.AddListener<EventDefine.OnEndGame>(OnEndGame);
+            bool over = RunUntil(() => ended is not null || Time.GameTime - startTime >= TimeLimit, FrameLimit) && ended is not null;
+            EventDispatcher.Instance?.RemoveListener<EventDefine.OnEndGame>(OnEndGame);
+            double seconds = Time.GameTime - startTime;
+            long frames = Time.FrameCount - startFrame;
+
+            var result = !over ? LevelResult.Timeout : ended!.Value.isWin ? LevelResult.Win : LevelResult.Loss;
+            if (!over || !RunUntil(() => SceneManager.ActiveScene != scene, LeaveLimit))
+            {
+                // Nobody pressed next (there was no result panel): move on as its button would, so one stuck level
+                // does not hide how the rest play.
+                UserData.IncreaseCurrentLevel();
+                SceneManager.LoadScene(GameContent.GameScene);
+                GameLoop.Frame();
+            }
+            ulong now = UserData.CurrentCash;
+            yield return new LevelOutcome(level, TemplateOf(level), result, (long)(now - cash), seconds, frames);
+            cash = now;
+        }
+    }
+
+    void OnEndGame(EventDefine.OnEndGame param) => ended ??= param;
+
+    static bool IsLevelScene(Scene? previous, int level)
+    {
+        var scene = SceneManager.ActiveScene;
+        return scene != previous && scene.BuildIndex == GameContent.GameScene && UserData.CurrentLevel == level;
+    }
+
+    /// <summary>The catalog index the level plays: levels past the last template start the catalog over.</summary>
+    public static int TemplateOf(int level)
+    {
+        int count = GameData.Instance?.Levels?.Data?.Length ?? 0;
+        return count > 0 ? (level - 1) % count : 0;
+    }
+
+    static bool RunUntil(Func<bool> done, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (done()) return true;
+            if (Application.QuitRequested) return false;
+            GameLoop.Frame();
+        }
+        return done();
+    }
+}

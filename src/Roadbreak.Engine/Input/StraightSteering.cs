@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Roadbreak.Engine;
+
+/// <summary>Never steers: the machine keeps the lane it starts in. The baseline the other strategies are measured by.</summary>
+public sealed class StraightSteering : ISteering
+{
+    public bool Steer(bool held, out Vector2 finger)
+    {
+        finger = default;
+        return false;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Roadbreak.Engine;
+
+namespace Kestrove.Roadbreak;
+
+/// <summary>
+/// Steers the way a sharp player would: it reads the road ahead (gates and their numbers, defenders and their
+/// health, open upgrade gates, cash) and the machine's own numbers, picks the best lane, and drags touch 0 there.
+/// It acts only through the finger; what it reads is what the screen shows.
+/// </summary>
+/// <remarks>
+/// The drag moves the machine by the finger's travel since the press, so the press is placed where the road's
+/// middle maps to the middle of the screen: every lane is then a finger position on the screen. A knock-back
+/// re-bases the drag where the machine lands, and the mapping is taken again from there.
+/// </remarks>
+public sealed class SmartSteering : ISteering
+{
+    /// <summary>Pixels of finger travel per world unit on the reference screen (see <see cref="DragCtrl"/>).</summary>
+    const float PixelsPerUnit = 100f;
+
+    /// <summary>The lane is chosen again this often; in between the finger holds its course.</summary>
+    const int ChooseEveryFrames = 3;
+
+    readonly RoadAhead ahead = new();
+    readonly LaneChooser chooser = new();
+    readonly float[] muzzleOffsets = new float[16];
+
+    PlayerCtrl? player;
+    DragCtrl? drag;
+    RunForwardCtrl? run;
+    MachineCtrl? machine;
+
+    float anchorFinger, anchorX, scale = 1f;
+    bool wasDragable;
+    float target;
+    int chooseIn;
+
+    /// <summary>The x it steers to now (world units).</summary>
+    public float Target => target;
+
+    public bool Steer(bool held, out Vector2 finger)
+    {
+        finger = default;
+        float frontZ = player is not null && EngineObject.Exists(player) ? player.Transform.Position.Z : 0f;
+        if (ahead.Look(frontZ) || !EngineObject.Exists(player)) FindMachine();
+        if (!EngineObject.Exists(player) || !EngineObject.Exists(drag) || !player.Playing) return false;
+
+        var view = Read();
+        if (!held)
+        {
+            // A new press: its place is chosen so the whole road maps onto the screen.
+            scale = Screen.Width / DragCtrl.DefaultWidth;
+            anchorX = view.X;
+            anchorFinger = Math.Clamp(Screen.Width * 0.5f + Sign * anchorX * PixelsPerUnit * scale, 0f, Screen.Width - 1f);
+            target = view.X;
+            chooseIn = 0;
+            wasDragable = player.Dragable;
+            // The drag measures from where the finger comes down, so it comes down on the anchor itself.
+            finger = new Vector2(anchorFinger, FingerY);
+            return true;
+        }
+        else if (player.Dragable && !wasDragable)
+        {
+            // Landed from a knock-back: the drag was re-based on the finger and the machine as they are now.
+            anchorX = view.X;
+            anchorFinger = FingerX();
+        }
+        wasDragable = player.Dragable;
+
+        if (--chooseIn <= 0)
+        {
+            chooseIn = ChooseEveryFrames;
+            target = chooser.Choose(view, ahead, target);
+        }
+        finger = new Vector2(FingerX(), FingerY);
+        return true;
+    }
+
+    static float FingerY => Screen.Height * 0.3f;
+
+    float Sign => drag is { reverseDir: true } ? -1f : 1f;
+
+    float FingerX() => Math.Clamp(anchorFinger + Sign * (target - anchorX) * PixelsPerUnit * scale, 0f, Screen.Width - 1f);
+
+    void FindMachine()
+    {
+        player = Component.FindFirstObjectOfType<PlayerCtrl>();
+        drag = player?.GetComponent<DragCtrl>();
+        run = player?.GetComponent<RunForwardCtrl>();
+        machine = player?.GetComponentInChildren<MachineCtrl>();
+        wasDragable = false;
+    }
+
+    MachineView Read()
+    {
+        var at = player!.Transform.Position;
+        var view = new MachineView
+        {
+            X = at.X,
+            FrontZ = at.Z,
+            Speed = run is not null && EngineObject.Exists(run) ? run.Speed : 0f,
+            HalfWidth = 0.9f,
+            Smooth = drag!.smooth,
+            FrameRate = 60f,
+            RoadRadius = drag.roadRadius,
+            MuzzleOffsets = muzzleOffsets,
+            Power = 1f, PowerMin = 0f, PowerMax = 100f,
+            FireRate = 1f, FireRateMin = 0.001f, FireRateMax = 10f,
+            FireRange = 5f, FireRangeMin = 1f, FireRangeMax = 20f,
+        };
+        if (!EngineObject.Exists(machine)) return view;
+
+        if (machine.GetComponent<BoxCollider>() is { } body)
+        {
+            var bounds = body.WorldBounds;
+            view.HalfWidth = (bounds.Max.X - bounds.Min.X) * 0.5f;
+            view.FrontZ = bounds.Max.Z;
+        }
+        view.Power = machine.Power;
+        // Rams and red gates only ever take back what gates gave: the power never drops below the tiers' own.
+        view.PowerMin = Math.Max(machine.powerMin, machine.Power - machine.PowerCollected);
+        view.PowerMax = machine.powerMax;
+        view.FireRate = machine.fireRate;
+        view.FireRateMin = machine.fireRateMin;
+        view.FireRateMax = machine.fireRateMax;
+        view.FireRange = machine.fireRange;
+        view.FireRangeMin = machine.fireRangeMin;
+        view.FireRangeMax = machine.fireRangeMax;
+
+        var model = machine.Machine;
+        // Without a projectile nothing is fired, whatever the muzzles.
+        if (EngineObject.Exists(model) && EngineObject.Exists(machine.ProjectileTemplate))
+        {
+            var muzzles = model.slotsHolder;
+            for (int i = 0; i < muzzles.Length && view.Muzzles < muzzleOffsets.Length; i++)
+                if (EngineObject.Exists(muzzles[i])) muzzleOffsets[view.Muzzles++] = muzzles[i].Position.X - at.X;
+        }
+        return view;
+    }
+}

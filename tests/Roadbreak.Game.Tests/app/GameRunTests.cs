@@ -1,0 +1,94 @@
+using Kestrove.Observer;
+using Kestrove.Roadbreak;
+using Roadbreak.Engine;
+
+namespace Kestrove.Tests.App;
+
+/// <summary>What a run's set-up gives every run, and what it takes from the run before.</summary>
+public sealed class GameRunTests : IDisposable
+{
+    sealed class RunService : Service<RunService>
+    {
+        public static int Made, Ended;
+        protected override void Initialize() => Made++;
+        protected override void OnDispose() => Ended++;
+    }
+
+    sealed class RunSingleton : SingletonBehaviourDontDestroy<RunSingleton>;
+
+    sealed class RunAsset : SingletonScriptable<RunAsset>;
+
+    [Fact]
+    public void A_run_gets_its_store_input_reachability_level_and_network_check()
+    {
+        var store = new MemoryPreferenceStore();
+        var input = new ScriptedInput();
+        var offline = new Offline();
+
+        new GameRun { Store = store, Input = input, Reachability = offline, StartLevel = 4, NetCheck = false }.Begin();
+
+        Assert.Same(store, Prefs.Store);
+        Assert.Same(input, Input.Source);
+        Assert.Same(offline, Application.Reachability);
+        Assert.Equal(4, UserData.CurrentLevel);
+        Assert.False(StartupArguments.NetCheck);
+        Assert.True(SceneManager.HasScene(GameContent.GameScene));
+        Assert.NotNull(GameData.Instance);
+    }
+
+    [Fact]
+    public void The_defaults_are_a_private_store_no_input_and_a_reachable_network()
+    {
+        var before = Prefs.Store;
+        TimeHolds.Set(TimeHolds.Reason.Paused, true);
+
+        new GameRun { Content = false }.Begin();
+
+        Assert.NotSame(before, Prefs.Store);
+        Assert.Empty(Prefs.Store.Entries());
+        Assert.Same(NoInput.Instance, Input.Source);
+        Assert.Equal(NetworkReachability.ReachableViaLocalArea, Application.InternetReachability);
+        Assert.True(StartupArguments.NetCheck);
+        Assert.Equal(TimeHolds.Reason.None, TimeHolds.Held);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(SceneManager.HasScene(GameContent.GameScene));
+    }
+
+    [Fact]
+    public void What_one_run_tore_down_the_next_run_makes_afresh()
+    {
+        new GameRun { Content = false }.Begin();
+        var service = RunService.Instance;
+        var singleton = RunSingleton.Instance;
+        var asset = RunAsset.Instance;
+        var events = EventDispatcher.Instance;
+        EngineObject.Destroy(singleton!.SceneObject);
+        GameLoop.Frame();
+        EngineObject.Destroy(asset);
+        Assert.Null(RunSingleton.Instance);
+        Assert.Null(RunAsset.Instance);
+
+        new GameRun { Content = false }.Begin();
+
+        Assert.Equal(1, RunService.Ended);
+        Assert.NotSame(service, RunService.Instance);
+        Assert.Equal(2, RunService.Made);
+        Assert.NotNull(RunSingleton.Instance);
+        Assert.NotSame(singleton, RunSingleton.Instance);
+        Assert.NotNull(RunAsset.Instance);
+        Assert.NotSame(events, EventDispatcher.Instance);
+    }
+
+    sealed class Offline : IReachability
+    {
+        public NetworkReachability Current => NetworkReachability.NotReachable;
+    }
+
+    public void Dispose()
+    {
+        GameLoop.Reset(keepSceneBuilders: false);
+        TimeHolds.Reset();
+        StartupArguments.NetCheck = true;
+        Prefs.Store = new MemoryPreferenceStore();
+    }
+}
