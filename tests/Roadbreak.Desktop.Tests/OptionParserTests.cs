@@ -55,6 +55,14 @@ public sealed class OptionParserTests
     }
 
     [Fact]
+    public void The_analytics_log_is_off_unless_asked()
+    {
+        Assert.False(Ok().AnalyticsLog);
+        Assert.True(Ok("--headless", "--analytics-log").AnalyticsLog);
+        Assert.Equal("--analytics-log takes no value", OptionParser.Parse(["--analytics-log=yes"]).Error);
+    }
+
+    [Fact]
     public void Headless_runs_take_seconds_and_a_relative_screenshot_path_becomes_full()
     {
         Assert.Equal((true, 5f), (Ok("--headless", "--seconds", "5").Headless, Ok("--headless", "--seconds", "5").Seconds));
@@ -130,7 +138,7 @@ public sealed class OptionParserTests
     {
         Assert.True(Ok("--screenshot", "/tmp/a.png", "--help").Help);
         Assert.True(Ok("-h", "--policy", "sweep").Help);
-        foreach (string option in new[] { "--headless", "--policy", "--no-net-check", "--net-check", "simulate", "prefs" })
+        foreach (string option in new[] { "--headless", "--policy", "--no-net-check", "--net-check", "--analytics-log", "simulate", "prefs" })
             Assert.Contains(option, OptionParser.Usage);
     }
 }

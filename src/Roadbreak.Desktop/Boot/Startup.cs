@@ -8,6 +8,7 @@ namespace Roadbreak.Desktop;
 public static class Startup
 {
     public const string LogFileName = "roadbreak.log";
+    public const string AnalyticsLogFileName = "analytics.jsonl";
     public const int FirstScene = 0;
 
     /// <summary>
@@ -28,6 +29,7 @@ public static class Startup
             Reachability = new OsReachability(),
             StartLevel = options.Level,
             NetCheck = options.NetCheckOn,
+            AnalyticsLogPath = options.AnalyticsLog ? Path.Combine(dataDir, AnalyticsLogFileName) : null,
             UrlOpener = UrlOpener.Open,
         };
         run.Begin();

@@ -42,11 +42,12 @@ internal sealed class GameOptions
     public readonly Option<AutoPolicy> Policy = PolicyOption();
     public readonly Option<bool> NetCheck = CliRules.Flag("--net-check");
     public readonly Option<bool> NoNetCheck = CliRules.Flag("--no-net-check");
+    public readonly Option<bool> AnalyticsLog = CliRules.Flag("--analytics-log");
     public readonly Option<bool> Help = CliRules.Flag("--help", "-h");
 
     public void AddTo(Command command)
     {
-        foreach (Option option in new Option[] { DataDir, AppId, Headless, Seconds, Screenshot, Windowed, Fullscreen, Mute, Level, Autoplay, Policy, NetCheck, NoNetCheck, Help })
+        foreach (Option option in new Option[] { DataDir, AppId, Headless, Seconds, Screenshot, Windowed, Fullscreen, Mute, Level, Autoplay, Policy, NetCheck, NoNetCheck, AnalyticsLog, Help })
             command.Options.Add(option);
     }
 
@@ -71,6 +72,7 @@ internal sealed class GameOptions
             Autoplay = result.GetValue(Autoplay),
             Policy = given(Policy) ? result.GetValue(Policy) : null,
             NetCheck = given(NetCheck) ? true : given(NoNetCheck) ? false : null,
+            AnalyticsLog = result.GetValue(AnalyticsLog),
             Help = result.GetValue(Help),
         };
         if (o.Help) return ParseResult.Ok(o);

@@ -29,9 +29,12 @@ public static class OptionParser
           --policy P         with --autoplay, how it steers: {Policies}
           --no-net-check     never check the network (a window checks it every 10 s and halts the game while offline)
           --net-check        check the network in a headless run too (headless runs leave it out)
+          --analytics-log    write every analytics event the game forms to <data dir>/analytics.jsonl
           --help             show this text
 
-        Keys: Escape is the back key, F11 full screen, M mute. The left mouse button is the finger.
+        Keys: Left/Right or A/D steer, Enter/Space press the panel's main button, P pauses, M turns music and
+        sound off or on, Escape is the back key, F11 full screen. The left mouse button is the finger; a gamepad's
+        left stick steers too.
         """;
 
     /// <summary>The policies as help texts list them.</summary>

@@ -32,6 +32,9 @@ public sealed record StartupOptions
     /// <summary>--net-check or --no-net-check; null leaves it to the run's kind (on in a window, off headless).</summary>
     public bool? NetCheck { get; init; }
 
+    /// <summary>--analytics-log: every formed analytics event goes to analytics.jsonl in the data folder.</summary>
+    public bool AnalyticsLog { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Whether the connectivity watchdog runs: in a window unless told not to, headless only when asked.</summary>

@@ -36,6 +36,9 @@ public sealed record GameRun
     /// <summary>Whether the connectivity watchdog checks the network in this run.</summary>
     public bool NetCheck { get; init; } = true;
 
+    /// <summary>Where every formed analytics event is written as one JSON line; null writes none.</summary>
+    public string? AnalyticsLogPath { get; init; }
+
     /// <summary>Registers the game's scenes, templates and catalogs; tests of the bare in-house libraries leave it out.</summary>
     public bool Content { get; init; } = true;
 
@@ -52,6 +55,7 @@ public sealed record GameRun
         Application.Reachability = Reachability ?? new AlwaysReachable();
         Application.UrlOpener = UrlOpener ?? LogUrl;
         StartupArguments.NetCheck = NetCheck;
+        StartupArguments.AnalyticsLogPath = AnalyticsLogPath;
 
         if (Content) GameContent.Register();
         if (StartLevel is { } level) StartupArguments.ApplyLevel(level);
