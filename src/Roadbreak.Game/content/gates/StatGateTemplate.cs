@@ -34,9 +34,10 @@ public static class StatGateTemplate
         gate.greenVfx = Burst(root, "GreenVfx", GateLook.GreenColor);
         gate.redVfx = Burst(root, "RedVfx", GateLook.RedColor);
 
-        Label(root, "Stat", new Vector3(0f, 2.45f, 0f), 0.6f, Caption(options.Kind));
         var value = Label(root, "Value", new Vector3(0f, 1.5f, 0f), 1.2f, "");
         gate.healthText = value;
+        // On the value label, so the stat's name folds away with the body the label moves to when the gate is taken.
+        Label(value.SceneObject, "Stat", new Vector3(0f, 0.95f, 0f), 0.6f, Caption(options.Kind));
         // A plain ×1 says nothing; the number sits just right of the "x", whatever its width.
         if (options.Multiple != 1f)
         {

@@ -69,6 +69,23 @@ public sealed class GateTemplatesTests : GameSceneScope
         Assert.Null(plain.multipleText);
     }
 
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(-2f)]
+    public void A_taken_gate_folds_every_word_on_it_away_with_its_body(float value)
+    {
+        var root = new SceneObject("Level");
+        var gate = StatGateTemplate.Build(root.Transform, new StatGateOptions { Value = value, Multiple = 1.5f }).GetComponent<ADefenderGate>()!;
+        Frames(1);
+
+        gate.OnCollected(RecordingCollector.Place(new Vector3(0f, 0f, -20f)));
+        GameLoop.RunSeconds(0.3f);
+
+        var body = value > 0 ? gate.greenGate! : gate.redGate!;
+        Assert.All(gate.GetComponentsInChildren<WorldText>(), label => Assert.True(label.Transform.IsChildOf(body.Transform), label.Name + " stays standing"));
+        Assert.Equal(0f, body.Transform.LocalScale.Y, 3);
+    }
+
     static Color Tint(SceneObject body) => body.GetComponentInChildren<MeshRenderer>(includeInactive: true)!.SharedMaterial!.Color;
 
     [Theory]
