@@ -76,9 +76,10 @@ internal sealed class LaneChooser
         for (int i = 0; i < ahead.Count && switches < Switches; i++)
         {
             ref readonly var thing = ref ahead[i];
-            if (thing.Kind == AheadKind.Goal || thing.NearZ < machine.FrontZ + 0.5f || thing.NearZ < lastZ + 1f) continue;
+            float passed = (thing.FarZ + machine.Length - machine.FrontZ) / speed;
+            if (thing.Kind == AheadKind.Goal || passed < 0.05f || thing.NearZ < lastZ + 1f) continue;
             lastZ = thing.NearZ;
-            switchAt[switches++] = (thing.FarZ + machine.Length - machine.FrontZ) / speed;
+            switchAt[switches++] = passed;
         }
 
         float best = current, bestScore = float.NegativeInfinity;
@@ -185,15 +186,12 @@ internal sealed class LaneChooser
             }
 
             float overlap = Overlap(x - hw, x + hw, minX, maxX);
-            if (thing.PatrolSpeed != 0f)
-            {
-                // A patroller keeps walking while the body passes it.
-                float gone = reach + (thing.FarZ - thing.NearZ + run.Machine.Length) / run.Speed;
-                float later = thing.ShiftAfter(gone);
-                overlap = MathF.Max(overlap, SweptOverlap(x, run.XAt(gone), hw, MathF.Min(minX, thing.MinX + later), MathF.Max(maxX, thing.MaxX + later)));
-            }
             bool takes = overlap >= TakeOverlap;
-            bool meets = overlap >= DangerOverlap;
+            // Until the body is past it, steering sideways can still run into it; a patroller keeps walking meanwhile.
+            float gone = run.ReachAt(thing.FarZ + run.Machine.Length);
+            float later = thing.ShiftAfter(gone);
+            float swept = SweptOverlap(x, run.XAt(gone), hw, MathF.Min(minX, thing.MinX + later), MathF.Max(maxX, thing.MaxX + later));
+            bool meets = MathF.Max(overlap, swept) >= DangerOverlap;
 
             // The shots: from when it is in range and the muzzles are done with what stood before it.
             float from = 0f, until = reach;

@@ -16,6 +16,9 @@ internal sealed class RoadAhead
 
     const int RefreshEveryFrames = 10;
 
+    /// <summary>How far behind the given z the machine's body reaches.</summary>
+    const float BodyBehind = 2f;
+
     readonly List<AInteractable> found = new(256);
     readonly List<AInteractable> scratch = new(64);
     readonly Dictionary<MachineType, float[]> muzzlesOf = [];
@@ -55,7 +58,10 @@ internal sealed class RoadAhead
             if (item is ADefender { IsDead: true }) dead++;
             if (!item.IsInteractEnable) continue;
             if (!TryRead(item, out var thing)) continue;
-            if (thing.FarZ < frontZ - 0.5f) continue;
+            // The cars behind a chain's shown car count even once the shown one is passed or out of sight.
+            if (item is ScrapCar car) AddChainBehind(car, frontZ);
+            // Things beside the body still count: steering sideways can run into them.
+            if (thing.FarZ < frontZ - BodyBehind) continue;
             if (thing.Kind == AheadKind.Goal)
             {
                 HasEnd = true;
@@ -63,7 +69,6 @@ internal sealed class RoadAhead
             }
             else if (thing.NearZ > frontZ + Horizon) continue;
             Add(thing);
-            if (item is ScrapCar car) AddChainBehind(car);
         }
         deadSeen = dead;
         SortByNearZ();
@@ -83,13 +88,20 @@ internal sealed class RoadAhead
         scene = SceneManager.ActiveScene;
         refreshIn = RefreshEveryFrames;
         found.Clear();
-        var roots = scene.Roots;
+        Gather(scene);
+        // Dropped cash comes from the pools, which are kept across scenes.
+        Gather(SceneManager.KeptScene);
+        scratch.Clear();
+    }
+
+    void Gather(Scene from)
+    {
+        var roots = from.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
             roots[i].GetComponentsInChildren(false, scratch);
             found.AddRange(scratch);
         }
-        scratch.Clear();
     }
 
     bool TryRead(AInteractable item, out AheadThing thing)
@@ -162,7 +174,7 @@ internal sealed class RoadAhead
     }
 
     // The cars still hidden behind the shown one stand where they will show; the screen shows them on the chain's bar.
-    void AddChainBehind(ScrapCar shown)
+    void AddChainBehind(ScrapCar shown, float frontZ)
     {
         if (shown.Transform.Parent?.SceneObject.GetComponent<ScrapCarGroup>() is not { } chain) return;
         var cars = chain.cars;
@@ -183,7 +195,7 @@ internal sealed class RoadAhead
                 ProjectileDamage = float.NaN,
             };
             after += car.health;
-            if (ReadBounds(car, ref thing)) Add(thing);
+            if (ReadBounds(car, ref thing) && thing.FarZ >= frontZ - BodyBehind && thing.NearZ <= frontZ + Horizon) Add(thing);
         }
     }
 
