@@ -64,21 +64,25 @@ public sealed partial class SimulateCommandTests : IDisposable
     }
 
     [Fact]
-    public void The_smart_steering_wins_every_shipped_level_and_banks_at_least_what_straight_does()
+    public void The_smart_steering_wins_every_shipped_level_and_banks_more_than_straight_in_each()
     {
         new GameRun().Begin();
         int count = Kestrove.Roadbreak.GameData.Instance!.Levels!.Data!.Length;
-        long Cash(string policy)
+        long[] Cash(string policy)
         {
             stdout.GetStringBuilder().Clear();
             Assert.Equal(0, SimulateCommand.Run(["--levels", $"1-{count}", "--policy", policy], stdout, stderr));
-            return Lines.Take(count).Sum(line => long.Parse(LevelLine().Match(line).Groups[4].Value));
+            var levels = Lines.Take(count).Select(line => LevelLine().Match(line)).ToArray();
+            Assert.All(levels, match => Assert.Equal("win", match.Groups[3].Value));
+            return levels.Select(match => long.Parse(match.Groups[4].Value)).ToArray();
         }
 
-        long straight = Cash("straight");
-        long smart = Cash("smart");
+        long[] straight = Cash("straight");
+        long[] smart = Cash("smart");
 
-        Assert.True(smart >= straight, $"smart {smart}, straight {straight}");
+        for (int level = 0; level < count; level++)
+            Assert.True(smart[level] > straight[level] && smart[level] > 0,
+                $"level {level + 1}: smart {smart[level]}, straight {straight[level]}");
     }
 
     [Fact]

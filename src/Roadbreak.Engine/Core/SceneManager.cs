@@ -25,6 +25,9 @@ public static class SceneManager
     /// <summary>The scene new root objects go into.</summary>
     public static Scene ActiveScene => active ??= new Scene(-1, "Untitled");
 
+    /// <summary>The objects kept across scene loads (pools, services); what they spawn without a parent lives here.</summary>
+    public static Scene KeptScene => persistent;
+
     internal static Scene SceneForNewObjects => building ?? ActiveScene;
 
     internal static bool WakeSuspended => wakeSuspended > 0;

@@ -6,7 +6,7 @@ internal enum AheadKind
     /// <summary>Has health; shot down it may drop cash, driven into it costs power.</summary>
     Defender,
 
-    /// <summary>A block of the end region: touching it wins, so it is never avoided.</summary>
+    /// <summary>A block or pin of the end region: shot down it drops its cash, touched standing it ends the level.</summary>
     Goal,
 
     /// <summary>Takes its value (raised by one per hit) into the machine's power.</summary>

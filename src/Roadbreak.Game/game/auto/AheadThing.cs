@@ -1,3 +1,5 @@
+using Roadbreak.Engine;
+
 namespace Kestrove.Roadbreak;
 
 /// <summary>One thing on the road ahead as the smart steering sees it this frame: where it spans and what it is worth.</summary>
@@ -20,8 +22,23 @@ internal struct AheadThing
     /// <summary>A gate's multiple; a defender's cash bonus.</summary>
     public float Extra;
 
-    /// <summary>The row it belongs to: once one member is taken the others give nothing.</summary>
-    public GateGroup? Row;
+    /// <summary>Health of the cars behind this one in its chain: a ram charges the whole rest of the chain.</summary>
+    public float ChainAfter;
+
+    /// <summary>Shot down, it drops scrap towards an upgrade gate.</summary>
+    public bool DropsScrap;
+
+    /// <summary>
+    /// The row or chain it belongs to: once one member of a gate row is taken the others give nothing, and a
+    /// rammed chain ends.
+    /// </summary>
+    public Component? Group;
+
+    /// <summary>What the tier moves to when it is taken: the model's and the projectile's share of the power (NaN keeps it).</summary>
+    public float ModelDamage, ProjectileDamage;
+
+    /// <summary>The muzzle offsets of the model it moves to; null keeps the model.</summary>
+    public float[]? Muzzles;
 
     /// <summary>Its centre x after <paramref name="seconds"/> of patrol, turning at the bounds like the patrol does.</summary>
     public readonly float ShiftAfter(float seconds)
@@ -36,4 +53,10 @@ internal struct AheadThing
         float x = along <= span ? PatrolLeft + along : PatrolLeft + 2f * span - along;
         return x - centre;
     }
+
+    public readonly bool IsGate => Kind is AheadKind.PowerGate or AheadKind.FireRateGate or AheadKind.FireRangeGate;
+
+    public readonly bool Shootable => Kind is not (AheadKind.Upgrade or AheadKind.Cash);
+
+    public readonly bool ChangesTier => Muzzles is not null || !float.IsNaN(ModelDamage) || !float.IsNaN(ProjectileDamage);
 }

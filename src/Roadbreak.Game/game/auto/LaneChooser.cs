@@ -1,45 +1,100 @@
 namespace Kestrove.Roadbreak;
 
 /// <summary>
-/// Picks the x to steer to: every lane across the road is played forward through what lies ahead, with the
-/// machine's power, fire rate and range as they would be after each gate, and the lane that ends best wins.
+/// Picks the x to steer to. Each plan (a lane, held or left for a second lane once the next thing or the one after
+/// is passed) is played forward through what lies ahead, with the machine's power, fire rate, range and muzzles as
+/// they would be after each gate, ram and tier change, and the lane whose best plan ends richest wins.
 /// </summary>
 /// <remarks>
-/// A lane is judged by what it gains and loses: gates give their value (raised by the hits they take before the
-/// machine reaches them), a defender the machine can't shoot down before it arrives costs the power it rams away,
-/// open upgrade gates move a tier up, and cash counts for its worth. Gains and losses are weighed against the
-/// machine's stats at the time, so +2 power matters more to a weak machine than to a strong one.
+/// Plans are scored in cash: cash driven over, cash dropped by defenders shot down in time and then driven over,
+/// and what the end region's grid would pay for the stats the machine arrives with (the grid is played for every
+/// lane and the best counts). On top, a gain in a stat is worth a little for itself, since stronger machines beat
+/// the defenders still out of sight, and a ram costs a little for the knock-back.
+/// Shots go to the nearest shootable thing in each muzzle's path; volleys are counted at their worst phase, so a
+/// plan never relies on a lucky shot.
 /// </remarks>
 internal sealed class LaneChooser
 {
-    public const int Lanes = 33;
+    public const int Lanes = 17;
+    const int SecondLanes = 9;
+    const int Switches = 2;
 
-    const float StatWeight = 100f;
-    const float RamWeight = 150f;
-    const float KnockBackScore = 20f;
-    const float UpgradeScore = 150f;
-    const float CashScore = 12f;
-    const float CashValueWeight = 0.5f;
-    const float KillScore = 4f;
-    const float DropValueWeight = 0.25f;
-    // Volleys are counted with a margin: a plan that needs every last shot to land is not a plan.
-    const float ShotMargin = 0.8f;
+    const float StatWeight = 8f;
+    const float KnockBackScore = 3f;
+    const float KillScore = 0.5f;
+    const float ScrapScore = 4f;
     // Changing lanes for nothing costs a little, so the machine does not wander between equal lanes.
-    const float MovePenalty = 0.4f;
-    const int MaxRows = 16;
-    const float EdgeMargin = 0.2f;
+    const float MovePenalty = 0.05f;
 
-    readonly GateGroup?[] taken = new GateGroup?[MaxRows];
+    // A shot that only grazes a thing may miss it; a thing only grazed by the body may still be met.
+    const float ShotOverlap = 0.1f;
+    const float TakeOverlap = 0.2f;
+    // The steering lands on its lane to the hundredth, so cash needs only a sliver of overlap.
+    const float CashOverlap = 0.05f;
+    const float DangerOverlap = -0.1f;
+
+    /// <summary>Dropped cash is thrown up and comes down onto the spot this long after the kill.</summary>
+    const float DropFall = 0.4f;
+    const float DropHalf = 0.7f;
+
+    /// <summary>A knock-back hops two units back in this long; steering and the run wait for it.</summary>
+    const float KnockSeconds = 0.65f;
+    const float KnockDistance = 2f;
+
+    const int MaxMuzzles = 16;
+    const int MaxGroups = 32;
+    const int MaxDrops = 64;
+    const int MaxCached = 64;
+
+    // One plan's run through the road; kept as fields so nothing is allocated per play.
+    readonly float[] muzzleFree = new float[MaxMuzzles];
+    readonly float[] hitting = new float[MaxMuzzles];
+    readonly object?[] closed = new object?[MaxGroups];
+    readonly float[] dropX = new float[MaxDrops], dropAt = new float[MaxDrops], dropValue = new float[MaxDrops];
+
+    // What the end grid pays for a set of stats: it only changes once the machine is close enough to shoot at it.
+    readonly float[] cachedPower = new float[MaxCached], cachedRate = new float[MaxCached], cachedRange = new float[MaxCached];
+    readonly float[]?[] cachedMuzzles = new float[]?[MaxCached];
+    readonly int[] cachedCount = new int[MaxCached];
+    readonly float[] cachedValue = new float[MaxCached];
+    int cached, cacheNext;
+
+    int closedCount, drops;
+
+    /// <summary>Forget what the end grid was worth: a new level, or a grid that changed.</summary>
+    public void Forget() => cached = cacheNext = 0;
 
     /// <summary>The best x to steer to, given the x steered to until now.</summary>
     public float Choose(in MachineView machine, RoadAhead ahead, float current)
     {
-        float best = current, bestScore = float.NegativeInfinity;
         float r = machine.RoadRadius;
+        float speed = MathF.Max(machine.Speed, 0.01f);
+        // The plans change lanes once the body has passed the next thing, or the one after.
+        Span<float> switchAt = stackalloc float[Switches];
+        int switches = 0;
+        float lastZ = float.NegativeInfinity;
+        for (int i = 0; i < ahead.Count && switches < Switches; i++)
+        {
+            ref readonly var thing = ref ahead[i];
+            float passed = (thing.FarZ + machine.Length - machine.FrontZ) / speed;
+            if (thing.Kind == AheadKind.Goal || passed < 0.05f || thing.NearZ < lastZ + 1f) continue;
+            lastZ = thing.NearZ;
+            switchAt[switches++] = passed;
+        }
+
+        float best = current, bestScore = float.NegativeInfinity;
         for (int i = 0; i < Lanes; i++)
         {
             float lane = -r + 2f * r * i / (Lanes - 1);
-            float score = Play(machine, ahead, lane) - MovePenalty * MathF.Abs(lane - current);
+            float score = Play(machine, ahead, lane, lane, float.PositiveInfinity);
+            for (int s = 0; s < switches; s++)
+                for (int j = 0; j < SecondLanes; j++)
+                {
+                    float second = -r + 2f * r * j / (SecondLanes - 1);
+                    if (second == lane) continue;
+                    score = MathF.Max(score, Play(machine, ahead, lane, second, switchAt[s]) - MovePenalty * MathF.Abs(second - lane));
+                }
+            score -= MovePenalty * MathF.Abs(lane - current);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -49,53 +104,154 @@ internal sealed class LaneChooser
         return best;
     }
 
-    /// <summary>What steering to <paramref name="lane"/> and holding it would gain, in score points.</summary>
-    public float Play(in MachineView machine, RoadAhead ahead, float lane)
+    /// <summary>What holding <paramref name="lane"/> would gain, in cash.</summary>
+    public float Play(in MachineView machine, RoadAhead ahead, float lane) => Play(machine, ahead, lane, lane, float.PositiveInfinity);
+
+    /// <summary>What steering to <paramref name="lane"/>, then to <paramref name="second"/> from <paramref name="switchAt"/> seconds on, would gain.</summary>
+    public float Play(in MachineView machine, RoadAhead ahead, float lane, float second, float switchAt)
     {
-        int takenCount = 0;
-        float power = machine.Power, rate = machine.FireRate, range = machine.FireRange;
-        float speed = MathF.Max(machine.Speed, 0.01f);
-        // Shots go to the nearest thing in their path; the next one starts taking them once it is gone or passed.
-        float shotsFreeAt = 0f;
+        bool endNear = ahead.HasEnd && ahead.EndZ - machine.FrontZ < RoadAhead.Horizon;
+        var run = new Run(machine, lane, second, switchAt);
+        float score = Drive(ref run, ahead, road: true, end: endNear);
+        if (!run.Ended && ahead.HasEnd && !endNear) score += EndValue(machine, ahead, run);
+        return score;
+    }
+
+    // The plan's state as the road is played: where the machine is, what it has, how late it runs.
+    struct Run
+    {
+        public MachineView Machine;
+        public float Lane, Second, SwitchAt, SwitchX;
+        public float Delay;
+        public float Collected, Model, Projectile, Rate, Range;
+        public float[] Muzzles;
+        public int MuzzleCount;
+        public bool Ended;
+        public float EndAt;
+
+        public Run(in MachineView machine, float lane, float second, float switchAt)
+        {
+            Machine = machine;
+            Lane = lane;
+            Second = second;
+            SwitchAt = switchAt;
+            SwitchX = float.IsFinite(switchAt) ? machine.XAfter(lane, switchAt) : lane;
+            Collected = machine.PowerCollected;
+            Model = machine.ModelDamage;
+            Projectile = machine.ProjectileDamage;
+            Rate = machine.FireRate;
+            Range = machine.FireRange;
+            Muzzles = machine.MuzzleOffsets;
+            MuzzleCount = machine.Muzzles;
+            EndAt = float.PositiveInfinity;
+        }
+
+        public readonly float Power => Machine.PowerOf(Model, Projectile, Collected);
+
+        public readonly float Speed => MathF.Max(Machine.Speed, 0.01f);
+
+        /// <summary>Seconds from now until the front reaches <paramref name="z"/>.</summary>
+        public readonly float ReachAt(float z) => MathF.Max(z - Machine.FrontZ, 0f) / Speed + Delay;
+
+        public readonly float FrontAt(float t) => Machine.FrontZ + Speed * MathF.Max(t - Delay, 0f);
+
+        public readonly float XAt(float t) =>
+            t <= SwitchAt ? Machine.XAfter(Lane, t) : Machine.Approach(SwitchX, Second, t - SwitchAt);
+    }
+
+    float Drive(ref Run run, RoadAhead ahead, bool road, bool end)
+    {
+        closedCount = 0;
+        drops = 0;
+        for (int m = 0; m < run.MuzzleCount && m < MaxMuzzles; m++) muzzleFree[m] = 0f;
+        float hw = run.Machine.HalfWidth;
         float score = 0f;
 
-        for (int i = 0; i < ahead.Count; i++)
+        for (int i = 0; i < ahead.Count && !run.Ended; i++)
         {
             ref readonly var thing = ref ahead[i];
-            if (thing.Row is { } row && Contains(taken, takenCount, row)) continue;
+            if (thing.Kind == AheadKind.Goal ? !end : !road) continue;
+            if (thing.Group is { } group && IsClosed(group)) continue;
 
-            float reach = MathF.Max(thing.NearZ - machine.FrontZ, 0f) / speed;
-            float pass = MathF.Max(thing.FarZ - machine.FrontZ, 0f) / speed;
+            float reach = run.ReachAt(thing.NearZ);
             float shift = thing.ShiftAfter(reach);
-            float x = machine.XAfter(lane, reach);
-            bool touches = Overlaps(x - machine.HalfWidth, x + machine.HalfWidth, thing.MinX + shift, thing.MaxX + shift);
-            int hitting = Muzzles(machine, x, thing.MinX + shift, thing.MaxX + shift);
+            float minX = thing.MinX + shift, maxX = thing.MaxX + shift;
+            float x = run.XAt(reach);
 
-            bool shootable = thing.Kind is AheadKind.Defender or AheadKind.Goal or AheadKind.PowerGate or AheadKind.FireRateGate or AheadKind.FireRangeGate;
-            float inRange = MathF.Max((thing.NearZ - machine.FrontZ - range) / speed, 0f);
-            float from = MathF.Max(inRange, shotsFreeAt);
-            float until = touches ? reach : pass;
-            float volleys = hitting > 0 && shootable && until > from ? (until - from) * rate * ShotMargin : 0f;
-            float hits = volleys * hitting;
+            if (thing.Kind == AheadKind.Cash)
+            {
+                float leave = run.ReachAt(thing.FarZ + run.Machine.Length);
+                if (SweptOverlap(run.XAt(reach), run.XAt(leave), hw, minX, maxX) >= CashOverlap) score += thing.Value;
+                continue;
+            }
+
+            float overlap = Overlap(x - hw, x + hw, minX, maxX);
+            bool takes = overlap >= TakeOverlap;
+            // Until the body is past it, steering sideways can still run into it; a patroller keeps walking meanwhile.
+            float gone = run.ReachAt(thing.FarZ + run.Machine.Length);
+            float later = thing.ShiftAfter(gone);
+            float swept = SweptOverlap(x, run.XAt(gone), hw, MathF.Min(minX, thing.MinX + later), MathF.Max(maxX, thing.MaxX + later));
+            bool meets = MathF.Max(overlap, swept) >= DangerOverlap;
+
+            // The shots: from when it is in range and the muzzles are done with what stood before it.
+            float from = 0f, until = reach;
+            int hits = 0;
+            if (thing.Shootable && run.MuzzleCount > 0)
+            {
+                float inRange = run.ReachAt(thing.NearZ - run.Range);
+                float xFrom = run.XAt(inRange);
+                float sw = run.Machine.ShotHalfWidth;
+                from = inRange;
+                for (int m = 0; m < run.MuzzleCount && m < MaxMuzzles; m++)
+                {
+                    float a = xFrom + run.Muzzles[m], b = x + run.Muzzles[m];
+                    bool hit = Overlap(a - sw, a + sw, minX, maxX) >= ShotOverlap && Overlap(b - sw, b + sw, minX, maxX) >= ShotOverlap;
+                    hitting[m] = hit ? 1f : 0f;
+                    if (!hit) continue;
+                    hits++;
+                    from = MathF.Max(from, muzzleFree[m]);
+                }
+            }
+            // Shots outfly the machine, so every volley fired before the body gets there lands before it does.
+            float volleys = hits > 0 ? MathF.Floor(MathF.Max(until - from, 0f) * run.Rate) : 0f;
 
             switch (thing.Kind)
             {
                 case AheadKind.Defender:
                 case AheadKind.Goal:
                 {
-                    float damage = hits * power;
-                    bool downed = damage >= thing.Value;
-                    if (hitting > 0 && volleys > 0f)
-                        shotsFreeAt = downed ? from + thing.Value / MathF.Max(power * hitting * rate * ShotMargin, 1e-3f) : until;
-                    if (downed) score += KillScore + DropValueWeight * thing.Extra;
-                    else if (touches && thing.Kind == AheadKind.Defender)
+                    float power = run.Power;
+                    float needed = hits > 0 ? MathF.Ceiling(thing.Value / MathF.Max(power * hits, 1e-3f)) : float.PositiveInfinity;
+                    float fired = from + needed / MathF.Max(run.Rate, 1e-3f);
+                    float dealt = volleys * hits * power;
+                    bool downed = needed <= volleys;
+                    if (thing.PatrolSpeed != 0f && thing.Shootable && run.MuzzleCount > 0)
+                        downed = ShootPatroller(ref run, thing, reach, out fired, out dealt);
+                    if (downed)
                     {
-                        // The ram takes back gate power up to the health left, and the knock-back costs time.
-                        float lost = MathF.Min(thing.Value - damage, MathF.Max(power - machine.PowerMin, 0f));
-                        score -= KnockBackScore + RamWeight * lost / MathF.Max(power, 0.1f);
-                        power -= lost;
-                        shotsFreeAt = MathF.Max(shotsFreeAt, reach);
+                        float killAt = fired + MathF.Max(thing.NearZ - run.FrontAt(fired), 0f) / MathF.Max(run.Machine.ShotSpeed, 1f);
+                        // Volleys fired after the killing one fly on through the falling thing to the next.
+                        Free(ref run, fired);
+                        score += KillScore;
+                        if (thing.DropsScrap) score += ScrapScore;
+                        if (thing.Extra > 0f) Drop(ref run, thing, killAt);
+                        break;
                     }
+                    Free(ref run, reach);
+                    if (!meets) break;
+                    if (thing.Kind == AheadKind.Goal)
+                    {
+                        run.Ended = true;
+                        run.EndAt = reach;
+                        break;
+                    }
+                    // The ram takes the health left, of this car and the rest of its chain, out of the collected power.
+                    float left = MathF.Max(thing.Value - dealt, 0f) + thing.ChainAfter;
+                    float lost = MathF.Min(left, run.Collected);
+                    score -= KnockBackScore + StatWeight * (power - run.Machine.PowerOf(run.Model, run.Projectile, run.Collected - lost)) / MathF.Max(power, 0.1f);
+                    run.Collected -= lost;
+                    run.Delay += KnockSeconds + KnockDistance / run.Speed;
+                    if (thing.Group is { } chain) Close(chain);
                     break;
                 }
                 case AheadKind.PowerGate:
@@ -103,77 +259,211 @@ internal sealed class LaneChooser
                 case AheadKind.FireRangeGate:
                 {
                     // A gate never falls: it takes every shot until it is driven through or passed.
-                    if (hits > 0f) shotsFreeAt = until;
-                    if (!touches) break;
-                    float value = thing.Value + MathF.Floor(hits);
-                    if (thing.Value < 0f && value >= 0f && value < 1f) value = 1f;
-                    float gain = value * thing.Extra;
-                    // What the stat really moves by, within its bounds.
-                    switch (thing.Kind)
+                    Free(ref run, hits > 0 ? reach : float.NegativeInfinity);
+                    if (!takes) break;
+                    float gain = GateGain(run, thing, volleys * hits);
+                    // Touching two gates of a row at once, the worse one may be the one taken.
+                    int other = OtherMemberMet(ahead, i, run, hw);
+                    if (other >= 0 && GateGain(run, ahead[other], 0f) < gain)
                     {
-                        case AheadKind.PowerGate:
-                            gain = Math.Clamp(power + gain, machine.PowerMin, machine.PowerMax) - power;
-                            score += StatWeight * Relative(thing.Kind, gain, power, rate, range);
-                            power += gain;
-                            break;
-                        case AheadKind.FireRateGate:
-                            gain = Math.Clamp(rate + gain, machine.FireRateMin, machine.FireRateMax) - rate;
-                            score += StatWeight * Relative(thing.Kind, gain, power, rate, range);
-                            rate += gain;
-                            break;
-                        default:
-                            gain = Math.Clamp(range + gain, machine.FireRangeMin, machine.FireRangeMax) - range;
-                            score += StatWeight * Relative(thing.Kind, gain, power, rate, range);
-                            range += gain;
-                            break;
+                        score += Take(ref run, ahead[other], 0f);
+                        break;
                     }
-                    Take(taken, ref takenCount, thing.Row);
+                    score += Take(ref run, thing, volleys * hits);
                     break;
                 }
                 case AheadKind.Upgrade:
-                    if (!touches) break;
-                    score += UpgradeScore;
-                    Take(taken, ref takenCount, thing.Row);
-                    break;
-                case AheadKind.Cash:
-                    if (touches) score += CashScore + CashValueWeight * thing.Value;
+                    if (!takes) break;
+                    score += Tier(ref run, thing);
+                    if (thing.Group is { } row) Close(row);
                     break;
             }
         }
-        return score;
+        return score + Settle(run);
     }
 
-    // A stat's change against what the machine has: fire range helps only half as much as the other two.
-    static float Relative(AheadKind kind, float gain, float power, float rate, float range) => kind switch
+    // A walking target is only hit by the volleys that find it in a muzzle's path: played volley by volley, each
+    // counted at the worst phase, from when it is in range and every muzzle is done with what stood before.
+    bool ShootPatroller(ref Run run, in AheadThing thing, float reach, out float fired, out float dealt)
     {
-        AheadKind.PowerGate => gain / MathF.Max(power, 0.1f),
-        AheadKind.FireRateGate => gain / MathF.Max(rate, 0.1f),
-        _ => 0.5f * gain / MathF.Max(range, 0.1f),
-    };
-
-    static int Muzzles(in MachineView machine, float x, float minX, float maxX)
-    {
-        int count = 0;
-        for (int m = 0; m < machine.Muzzles; m++)
+        fired = float.PositiveInfinity;
+        dealt = 0f;
+        float from = run.ReachAt(thing.NearZ - run.Range);
+        int count = Math.Min(run.MuzzleCount, MaxMuzzles);
+        for (int m = 0; m < count; m++)
         {
-            // Counted only when the shot flies well inside: a shot grazing an edge is a shot that may miss.
-            float at = x + machine.MuzzleOffsets[m];
-            if (at >= minX + EdgeMargin && at <= maxX - EdgeMargin) count++;
+            from = MathF.Max(from, muzzleFree[m]);
+            hitting[m] = 0f;
         }
-        return count;
-    }
-
-    static bool Overlaps(float aMin, float aMax, float bMin, float bMax) => aMin <= bMax && bMin <= aMax;
-
-    static bool Contains(GateGroup?[] taken, int count, GateGroup row)
-    {
-        for (int i = 0; i < count; i++)
-            if (ReferenceEquals(taken[i], row)) return true;
+        float power = run.Power, step = 1f / MathF.Max(run.Rate, 1e-3f), sw = run.Machine.ShotHalfWidth;
+        for (float t = from + step; t <= reach; t += step)
+        {
+            float x = run.XAt(t), shift = thing.ShiftAfter(t);
+            for (int m = 0; m < count; m++)
+            {
+                float at = x + run.Muzzles[m];
+                if (Overlap(at - sw, at + sw, thing.MinX + shift, thing.MaxX + shift) < ShotOverlap) continue;
+                hitting[m] = 1f;
+                dealt += power;
+            }
+            if (dealt >= thing.Value)
+            {
+                fired = t;
+                return true;
+            }
+        }
         return false;
     }
 
-    static void Take(GateGroup?[] taken, ref int count, GateGroup? row)
+    void Free(ref Run run, float at)
     {
-        if (row is not null && count < taken.Length) taken[count++] = row;
+        for (int m = 0; m < run.MuzzleCount && m < MaxMuzzles; m++)
+            if (hitting[m] > 0f) muzzleFree[m] = MathF.Max(muzzleFree[m], at);
+        for (int m = 0; m < MaxMuzzles; m++) hitting[m] = 0f;
+    }
+
+    // The cash falls where the defender stood; it counts if the machine comes over it once it is down.
+    void Drop(ref Run run, in AheadThing thing, float killAt)
+    {
+        if (drops == MaxDrops) return;
+        float centreZ = (thing.NearZ + thing.FarZ) * 0.5f;
+        float spotX = (thing.MinX + thing.MaxX) * 0.5f + thing.ShiftAfter(killAt);
+        float enter = run.ReachAt(centreZ - DropHalf), leave = run.ReachAt(centreZ + DropHalf + run.Machine.Length);
+        float at = MathF.Max(killAt + DropFall, enter);
+        if (at > leave) return;
+        if (SweptOverlap(run.XAt(at), run.XAt(leave), run.Machine.HalfWidth, spotX - DropHalf, spotX + DropHalf) < CashOverlap) return;
+        dropX[drops] = spotX;
+        dropAt[drops] = at;
+        dropValue[drops++] = thing.Extra;
+    }
+
+    // Dropped cash not reached before the level ended is lost.
+    float Settle(in Run run)
+    {
+        float cash = 0f;
+        for (int d = 0; d < drops; d++)
+            if (dropAt[d] < run.EndAt) cash += dropValue[d];
+        return cash;
+    }
+
+    // What a gate taken after `hits` would move its stat by, within the stat's bounds.
+    static float GateGain(in Run run, in AheadThing gate, float hits)
+    {
+        float value = gate.Value + MathF.Floor(hits);
+        if (gate.Value < 0f && value >= 0f && value < 1f) value = 1f;
+        float gain = value * gate.Extra;
+        float power = run.Power;
+        return gate.Kind switch
+        {
+            AheadKind.PowerGate => StatWeight * (run.Machine.PowerOf(run.Model, run.Projectile, MathF.Max(run.Collected + gain, 0f)) - power) / MathF.Max(power, 0.1f),
+            AheadKind.FireRateGate => StatWeight * (Math.Clamp(run.Rate + gain, run.Machine.FireRateMin, run.Machine.FireRateMax) - run.Rate) / MathF.Max(run.Rate, 0.1f),
+            _ => 0.5f * StatWeight * (Math.Clamp(run.Range + gain, run.Machine.FireRangeMin, run.Machine.FireRangeMax) - run.Range) / MathF.Max(run.Range, 0.1f),
+        };
+    }
+
+    float Take(ref Run run, in AheadThing gate, float hits)
+    {
+        float score = GateGain(run, gate, hits);
+        float value = gate.Value + MathF.Floor(hits);
+        if (gate.Value < 0f && value >= 0f && value < 1f) value = 1f;
+        float gain = value * gate.Extra;
+        switch (gate.Kind)
+        {
+            case AheadKind.PowerGate: run.Collected = MathF.Max(run.Collected + gain, 0f); break;
+            case AheadKind.FireRateGate: run.Rate = Math.Clamp(run.Rate + gain, run.Machine.FireRateMin, run.Machine.FireRateMax); break;
+            default: run.Range = Math.Clamp(run.Range + gain, run.Machine.FireRangeMin, run.Machine.FireRangeMax); break;
+        }
+        if (gate.ChangesTier) score += Tier(ref run, gate);
+        if (gate.Group is { } row) Close(row);
+        return score;
+    }
+
+    // A tier up: the model's and the projectile's shares of the power, and the model's muzzles.
+    float Tier(ref Run run, in AheadThing gate)
+    {
+        float power = run.Power;
+        int muzzles = run.MuzzleCount;
+        if (!float.IsNaN(gate.ModelDamage)) run.Model = gate.ModelDamage;
+        if (!float.IsNaN(gate.ProjectileDamage)) run.Projectile = gate.ProjectileDamage;
+        if (gate.Muzzles is { } offsets && run.MuzzleCount > 0)
+        {
+            float busy = 0f;
+            for (int m = 0; m < run.MuzzleCount && m < MaxMuzzles; m++) busy = MathF.Max(busy, muzzleFree[m]);
+            run.Muzzles = offsets;
+            run.MuzzleCount = Math.Min(offsets.Length, MaxMuzzles);
+            for (int m = 0; m < run.MuzzleCount; m++) muzzleFree[m] = busy;
+        }
+        return StatWeight * ((run.Power - power) / MathF.Max(power, 0.1f) + (run.MuzzleCount - muzzles) / (float)Math.Max(muzzles, 1));
+    }
+
+    // Another gate of the same row the body meets at the same moment.
+    static int OtherMemberMet(RoadAhead ahead, int index, in Run run, float hw)
+    {
+        ref readonly var gate = ref ahead[index];
+        if (gate.Group is null) return -1;
+        for (int j = 0; j < ahead.Count; j++)
+        {
+            ref readonly var other = ref ahead[j];
+            if (j == index || other.NearZ > gate.FarZ || other.FarZ < gate.NearZ) continue;
+            if (!ReferenceEquals(other.Group, gate.Group) || !other.IsGate) continue;
+            float x = run.XAt(run.ReachAt(other.NearZ));
+            if (Overlap(x - hw, x + hw, other.MinX, other.MaxX) >= DangerOverlap) return j;
+        }
+        return -1;
+    }
+
+    /// <summary>The best the end grid would pay the machine as it leaves the road part of the plan.</summary>
+    float EndValue(in MachineView start, RoadAhead ahead, in Run arriving)
+    {
+        float power = arriving.Power;
+        for (int c = 0; c < cached; c++)
+            if (cachedPower[c] == power && cachedRate[c] == arriving.Rate && cachedRange[c] == arriving.Range
+                && ReferenceEquals(cachedMuzzles[c], arriving.Muzzles) && cachedCount[c] == arriving.MuzzleCount)
+                return cachedValue[c];
+
+        var machine = start;
+        machine.FrontZ = ahead.EndZ - arriving.Range - 1f;
+        machine.PowerCollected = arriving.Collected;
+        machine.ModelDamage = arriving.Model;
+        machine.ProjectileDamage = arriving.Projectile;
+        machine.FireRate = arriving.Rate;
+        machine.FireRange = arriving.Range;
+        machine.MuzzleOffsets = arriving.Muzzles;
+        machine.Muzzles = arriving.MuzzleCount;
+        float best = 0f;
+        float r = machine.RoadRadius;
+        for (int i = 0; i < Lanes; i++)
+        {
+            machine.X = -r + 2f * r * i / (Lanes - 1);
+            var run = new Run(machine, machine.X, machine.X, float.PositiveInfinity);
+            best = MathF.Max(best, Drive(ref run, ahead, road: false, end: true));
+        }
+
+        int slot = cached < MaxCached ? cached++ : cacheNext++ % MaxCached;
+        cachedPower[slot] = power;
+        cachedRate[slot] = arriving.Rate;
+        cachedRange[slot] = arriving.Range;
+        cachedMuzzles[slot] = arriving.Muzzles;
+        cachedCount[slot] = arriving.MuzzleCount;
+        cachedValue[slot] = best;
+        return best;
+    }
+
+    static float Overlap(float aMin, float aMax, float bMin, float bMax) => MathF.Min(aMax, bMax) - MathF.Max(aMin, bMin);
+
+    // The body sweeping from one x to another (it moves monotonically towards its lane) against a span.
+    static float SweptOverlap(float x0, float x1, float hw, float minX, float maxX) =>
+        Overlap(MathF.Min(x0, x1) - hw, MathF.Max(x0, x1) + hw, minX, maxX);
+
+    bool IsClosed(object group)
+    {
+        for (int i = 0; i < closedCount; i++)
+            if (ReferenceEquals(closed[i], group)) return true;
+        return false;
+    }
+
+    void Close(object group)
+    {
+        if (closedCount < closed.Length) closed[closedCount++] = group;
     }
 }

@@ -8,27 +8,41 @@ internal struct MachineView
     /// <summary>Forward speed, world units per second.</summary>
     public float Speed;
 
-    public float HalfWidth;
+    public float HalfWidth, Length;
 
     /// <summary>Fraction of the sideways gap the drag closes per frame, and frames per second.</summary>
     public float Smooth, FrameRate;
 
     public float RoadRadius;
 
-    /// <summary>The power now and the range it can move in; the floor is what the tiers give without any gate.</summary>
-    public float Power, PowerMin, PowerMax;
+    /// <summary>
+    /// The power is the base, the model's and the projectile's shares and the power collected from gates, held
+    /// within its bounds; rams and red gates only ever take back what was collected.
+    /// </summary>
+    public float PowerBase, ModelDamage, ProjectileDamage, PowerCollected, PowerMin, PowerMax;
     public float FireRate, FireRateMin, FireRateMax;
     public float FireRange, FireRangeMin, FireRangeMax;
+
+    /// <summary>Half the width of a shot and its speed.</summary>
+    public float ShotHalfWidth, ShotSpeed;
 
     /// <summary>Sideways offsets of the first <see cref="Muzzles"/> muzzles from the machine's centre.</summary>
     public float[] MuzzleOffsets;
 
     public int Muzzles;
 
-    /// <summary>The machine's centre x after <paramref name="seconds"/> of steering towards <paramref name="target"/>.</summary>
-    public readonly float XAfter(float target, float seconds)
+    public readonly float Power => PowerOf(ModelDamage, ProjectileDamage, PowerCollected);
+
+    public readonly float PowerOf(float model, float projectile, float collected) =>
+        Math.Clamp(PowerBase + model + projectile + collected, PowerMin, MathF.Max(PowerMin, PowerMax));
+
+    /// <summary>The x reached after <paramref name="seconds"/> of steering from <paramref name="from"/> towards <paramref name="target"/>.</summary>
+    public readonly float Approach(float from, float target, float seconds)
     {
         float frames = MathF.Max(seconds, 0f) * FrameRate;
-        return target + (X - target) * MathF.Pow(1f - Math.Clamp(Smooth, 0f, 1f), frames);
+        return target + (from - target) * MathF.Pow(1f - Math.Clamp(Smooth, 0f, 1f), frames);
     }
+
+    /// <summary>The machine's centre x after <paramref name="seconds"/> of steering towards <paramref name="target"/>.</summary>
+    public readonly float XAfter(float target, float seconds) => Approach(X, target, seconds);
 }

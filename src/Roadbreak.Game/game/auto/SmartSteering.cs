@@ -30,7 +30,7 @@ public sealed class SmartSteering : ISteering
     RunForwardCtrl? run;
     MachineCtrl? machine;
 
-    float anchorFinger, anchorX, scale = 1f;
+    float anchorFinger, anchorX, lastFinger, scale = 1f;
     bool wasDragable;
     float target;
     int chooseIn;
@@ -42,7 +42,12 @@ public sealed class SmartSteering : ISteering
     {
         finger = default;
         float frontZ = player is not null && EngineObject.Exists(player) ? player.Transform.Position.Z : 0f;
-        if (ahead.Look(frontZ) || !EngineObject.Exists(player)) FindMachine();
+        if (ahead.Look(frontZ))
+        {
+            chooser.Forget();
+            FindMachine();
+        }
+        else if (!EngineObject.Exists(player)) FindMachine();
         if (!EngineObject.Exists(player) || !EngineObject.Exists(drag) || !player.Playing) return false;
 
         var view = Read();
@@ -56,14 +61,15 @@ public sealed class SmartSteering : ISteering
             chooseIn = 0;
             wasDragable = player.Dragable;
             // The drag measures from where the finger comes down, so it comes down on the anchor itself.
+            lastFinger = anchorFinger;
             finger = new Vector2(anchorFinger, FingerY);
             return true;
         }
         else if (player.Dragable && !wasDragable)
         {
             // Landed from a knock-back: the drag was re-based on the finger and the machine as they are now.
+            anchorFinger = lastFinger;
             anchorX = view.X;
-            anchorFinger = FingerX();
         }
         wasDragable = player.Dragable;
 
@@ -72,7 +78,8 @@ public sealed class SmartSteering : ISteering
             chooseIn = ChooseEveryFrames;
             target = chooser.Choose(view, ahead, target);
         }
-        finger = new Vector2(FingerX(), FingerY);
+        lastFinger = FingerX();
+        finger = new Vector2(lastFinger, FingerY);
         return true;
     }
 
@@ -100,25 +107,30 @@ public sealed class SmartSteering : ISteering
             FrontZ = at.Z,
             Speed = run is not null && EngineObject.Exists(run) ? run.Speed : 0f,
             HalfWidth = 0.9f,
+            Length = 2.4f,
             Smooth = drag!.smooth,
             FrameRate = 60f,
             RoadRadius = drag.roadRadius,
             MuzzleOffsets = muzzleOffsets,
-            Power = 1f, PowerMin = 0f, PowerMax = 100f,
+            PowerBase = 1f, PowerMin = 0f, PowerMax = 100f,
             FireRate = 1f, FireRateMin = 0.001f, FireRateMax = 10f,
             FireRange = 5f, FireRangeMin = 1f, FireRangeMax = 20f,
+            ShotHalfWidth = 0.25f, ShotSpeed = 12f,
         };
+        ahead.Model = MachineType.None;
+        ahead.Projectile = ProjectileType.None;
         if (!EngineObject.Exists(machine)) return view;
 
         if (machine.GetComponent<BoxCollider>() is { } body)
         {
             var bounds = body.WorldBounds;
             view.HalfWidth = (bounds.Max.X - bounds.Min.X) * 0.5f;
+            view.Length = bounds.Max.Z - bounds.Min.Z;
             view.FrontZ = bounds.Max.Z;
         }
-        view.Power = machine.Power;
-        // Rams and red gates only ever take back what gates gave: the power never drops below the tiers' own.
-        view.PowerMin = Math.Max(machine.powerMin, machine.Power - machine.PowerCollected);
+        view.PowerBase = machine.powerBase;
+        view.PowerCollected = machine.PowerCollected;
+        view.PowerMin = machine.powerMin;
         view.PowerMax = machine.powerMax;
         view.FireRate = machine.fireRate;
         view.FireRateMin = machine.fireRateMin;
@@ -128,8 +140,21 @@ public sealed class SmartSteering : ISteering
         view.FireRangeMax = machine.fireRangeMax;
 
         var model = machine.Machine;
+        var shot = machine.ProjectileTemplate;
+        if (EngineObject.Exists(model))
+        {
+            view.ModelDamage = model.damage;
+            ahead.Model = model.Type;
+        }
+        if (EngineObject.Exists(shot))
+        {
+            view.ProjectileDamage = shot.damage;
+            ahead.Projectile = shot.Type;
+            if (shot.GetComponent<BoxCollider>() is { } box) view.ShotHalfWidth = box.Size.X * 0.5f * shot.Transform.LocalScale.X;
+            if (shot.GetComponent<RunForwardCtrl>() is { } mover) view.ShotSpeed = mover.Speed;
+        }
         // Without a projectile nothing is fired, whatever the muzzles.
-        if (EngineObject.Exists(model) && EngineObject.Exists(machine.ProjectileTemplate))
+        if (EngineObject.Exists(model) && EngineObject.Exists(shot))
         {
             var muzzles = model.slotsHolder;
             for (int i = 0; i < muzzles.Length && view.Muzzles < muzzleOffsets.Length; i++)

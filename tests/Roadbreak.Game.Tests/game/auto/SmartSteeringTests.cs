@@ -83,6 +83,25 @@ public sealed class SmartSteeringTests : SteeringCourse
     }
 
     [Fact]
+    public void It_shoots_down_defenders_off_its_line_and_drives_over_the_cash_they_drop()
+    {
+        void Course(Transform level)
+        {
+            // A first machine fires too slowly to be sure of a pin in the time it has it in range.
+            Everyone(level, 10f, GateKind.FireRate, 3f);
+            BowlingPinTemplate.Build(level, new BowlingPinOptions { Position = new Vector3(2.5f, 0, 30), Health = 2, Cash = 6 });
+            BowlingPinTemplate.Build(level, new BowlingPinOptions { Position = new Vector3(-2.5f, 0, 50), Health = 2, Cash = 7 });
+        }
+
+        var smart = Drive(AutoPolicy.Smart, Course);
+        var straight = Drive(AutoPolicy.Straight, Course);
+
+        Assert.True(smart.Finished && straight.Finished);
+        Assert.Equal(0ul, straight.Cash);
+        Assert.Equal(13ul, smart.Cash);
+    }
+
+    [Fact]
     public void It_stays_clear_of_a_patrolling_guard_it_cannot_beat()
     {
         void Course(Transform level)
