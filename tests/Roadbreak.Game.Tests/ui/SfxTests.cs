@@ -32,6 +32,29 @@ public sealed class SfxTests : UiScope
     }
 
     [Theory]
+    [InlineData(1, 1, 2, 2)]
+    [InlineData(0, 1, 0, 2)]
+    [InlineData(1, 0, 2, 0)]
+    public void Every_hit_on_a_defender_plays_its_own_clip_and_a_plain_vibration(int sound, int vibrate, int clips, int pulses)
+    {
+        SecureData.SetInt(SFX.SoundKey, sound);
+        SecureData.SetInt(SFX.VibrateKey, vibrate);
+        Make();
+        var pin = new SceneObject("Pin");
+        pin.AddComponent<BoxCollider>();
+        var defender = pin.AddComponent<Kestrove.Roadbreak.BowlingPin>();
+        defender.health = 5f;
+        defender.takeHitSound = Blip;
+        Frames(1);
+
+        defender.TakeHit(1f);
+        defender.TakeHit(1f);
+
+        Assert.Equal(clips, Audio.Calls.Count(c => c == "once blip"));
+        Assert.Equal(Enumerable.Repeat("vibrate", pulses), Haptics.Pulses);
+    }
+
+    [Theory]
     [InlineData(SFX.MusicKey, 0, false)]
     [InlineData(SFX.MusicKey, 2, false)]
     [InlineData(SFX.SoundKey, -1, false)]

@@ -60,14 +60,16 @@ public sealed class ScrapTests : PlayerScope
     }
 
     [Theory]
-    [InlineData(10f, 60f, 2f)]
-    [InlineData(20f, 30f, 0.5f)]
-    [InlineData(5f, -15f, 1f)]
-    public void Scrap_rides_to_the_belts_end_at_three_times_its_speed(float speed, float endZ, float ride)
+    [InlineData(10f, 60f, 0f, 2f)]
+    [InlineData(20f, 30f, 0f, 0.5f)]
+    [InlineData(5f, -15f, 0f, 1f)]
+    [InlineData(10f, 60f, 30f, 1f)]
+    [InlineData(10f, 60f, 90f, 1f)]
+    public void Scrap_rides_to_the_belts_end_at_three_times_its_speed(float speed, float endZ, float startZ, float ride)
     {
         PlaceConveyor(speed, endZ);
         Frames(1);
-        var scrap = Spawn(ScrapTemplate(), new Vector3(BeltAt.X, BeltAt.Y, 0f));
+        var scrap = Spawn(ScrapTemplate(), new Vector3(BeltAt.X, BeltAt.Y, startZ));
 
         GameLoop.RunSeconds(0.2f + ride - 0.05f);
         Assert.True(MathF.Abs(scrap.Transform.Position.Z - endZ) > 0.1f, $"at the end early, at {scrap.Transform.Position}");
