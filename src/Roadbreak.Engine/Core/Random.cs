@@ -14,8 +14,20 @@ public static class Random
     // Rounding to float lets values just below 1 land on 1, so both ends are reachable.
     public static float Value => (float)source.NextDouble();
 
-    public static float Range(float minInclusive, float maxInclusive) => minInclusive + (maxInclusive - minInclusive) * Value;
+    /// <summary>A value between the two ends, both included; the ends may come in either order.</summary>
+    public static float Range(float minInclusive, float maxInclusive) => Between(minInclusive, maxInclusive, Value);
 
     public static int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : source.Next(minInclusive, maxExclusive);
+
+    /// <summary>The point at <paramref name="t"/> (0 to 1) of the way from <paramref name="a"/> to <paramref name="b"/>, never outside them.</summary>
+    internal static float Between(float a, float b, float t)
+    {
+        // Rounding can step just past an end (-100 + 100.3 * 1 is 0.30000305 in floats), so the result is held
+        // to the ends; values inside are left exactly as the plain formula gives them, so seeded runs draw alike.
+        float value = a + (b - a) * t;
+        // Ends more than the largest float apart overflow the span; in double it fits.
+        if (!float.IsFinite(value) && float.IsFinite(a) && float.IsFinite(b)) value = (float)(a + ((double)b - a) * t);
+        return a <= b ? Math.Clamp(value, a, b) : Math.Clamp(value, b, a);
+    }
 }
