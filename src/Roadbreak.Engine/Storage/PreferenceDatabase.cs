@@ -15,7 +15,7 @@ static class PreferenceDatabase
     // The value column has no declared type on purpose: an int stays an INTEGER and a text stays TEXT,
     // so nothing is converted on the way in or out.
     const string CreateTable =
-        "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL CHECK (kind IN ('int', 'string')), value NOT NULL)";
+        "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL CHECK (kind IN ('int', 'string')), value NOT NULL)";
 
     /// <summary>
     /// Opens <paramref name="dataSource"/> and checks it holds our table, creating the table in an empty

@@ -10,7 +10,8 @@ public sealed partial class SqlitePreferenceStore
     /// Opens (or creates) the store in <paramref name="dataDirectory"/>. A damaged file is reported and moved
     /// aside to <c>prefs.db.corrupt-&lt;UTC yyyyMMddHHmmss&gt;</c> before a fresh one is made; a file that cannot be
     /// opened for any other reason (permissions, another process's lock) is left alone. When no file can be
-    /// used, the run keeps its preferences in memory.
+    /// used, the run keeps its preferences in memory. Other processes may have the same store open: each set is
+    /// its own transaction, and SQLite lets one writer at a time in, the others waiting their turn.
     /// </summary>
     public static IPreferenceStore Open(string dataDirectory)
     {
@@ -26,6 +27,7 @@ public sealed partial class SqlitePreferenceStore
             return new MemoryPreferenceStore();
         }
 
+        using OpenLock? openLock = OpenLock.Acquire(directory);
         Outcome outcome = TryConnect(path, out SqlitePreferenceStore? store, out string problem);
         if (outcome == Outcome.Opened) return store!;
         if (outcome == Outcome.Failed)
