@@ -7,7 +7,8 @@ namespace Kestrove.Core.Data;
 /// <summary>
 /// Typed values in the preference store with key name and value both encrypted, so neither can be read
 /// or edited by hand. Every get decrypts anew and every set writes at once; nothing is cached. An entry
-/// that does not decode answers the caller's default with one error line, and is left as it is.
+/// that does not decode answers the caller's default with an error line (once while it stays as it is), and
+/// is left as it is.
 /// </summary>
 public partial class SecureData
 {
@@ -62,7 +63,11 @@ public partial class SecureData
 
     internal static string EncryptedKey(string key) => KeyPrefix + Encryption.EncryptString(key);
 
-    internal static void SaveKey(string key, string tag, string? encryptedValue) => Prefs.SetString(EncryptedKey(key), tag + encryptedValue);
+    internal static void SaveKey(string key, string tag, string? encryptedValue)
+    {
+        Prefs.SetString(EncryptedKey(key), tag + encryptedValue);
+        ForgetReports(key);
+    }
 
     /// <summary>The stored value without its tag; null when there is no entry (or an empty one).</summary>
     internal static string? GetEncryptedValue(string key)
@@ -110,9 +115,6 @@ public partial class SecureData
         string? text = Read<string?>(key, null, typeName, Encryption.DecryptString);
         return string.IsNullOrEmpty(text) ? null : text;
     }
-
-    static void ReportUndecodable(string key, string typeName, string reason) =>
-        Log.Error($"[SecureData] entry \"{key}\" does not decode as {typeName} ({reason}); using the default, the entry is left as it is");
 
     static bool IsDecodeFailure(Exception e) => e is FormatException or CryptographicException or ArgumentException;
 }

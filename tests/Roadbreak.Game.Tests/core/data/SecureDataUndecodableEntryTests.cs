@@ -1,3 +1,4 @@
+using Roadbreak.Engine;
 using Kestrove.Core.Data;
 using static Kestrove.Tests.Core.Data.KnownVectors;
 
@@ -25,6 +26,14 @@ public sealed class SecureDataUndecodableEntryTests : SecureStoreScope
         { "date-time that does not decrypt", "7" + BadPadding, () => SecureData.GetDateTime("CurrentLevel", DateTime.UnixEpoch), DateTime.UnixEpoch },
         { "unparsable time span", "7" + NotADate, () => SecureData.GetTimeSpan("CurrentLevel", TimeSpan.FromSeconds(1)), TimeSpan.FromSeconds(1) },
         { "unknown enumeration name", "7" + NotADate, () => SecureData.GetEnum("CurrentLevel", Tier.Level_1), Tier.Level_1 },
+        { "edited by hand to a plain number", "15", () => SecureData.GetInt("CurrentLevel", 6), 6 },
+        { "edited by hand to a plain number, read as cash", "4100000", () => SecureData.GetULong("CurrentLevel", 7ul), 7ul },
+        { "truncated by one character", IntFive[..^1], () => SecureData.GetInt("CurrentLevel", 8), 8 },
+        { "truncated to half", IntFive[..13], () => SecureData.GetInt("CurrentLevel", 9), 9 },
+        { "a text entry read as a number (wrong tag)", "7" + NotADate, () => SecureData.GetULong("CurrentLevel", 10ul), 10ul },
+        { "a bool entry read as cash (wrong tag)", BoolTrue, () => SecureData.GetULong("CurrentLevel", 11ul), 11ul },
+        { "an int entry read as a date-time (wrong tag)", IntFive, () => SecureData.GetDateTime("CurrentLevel", DateTime.UnixEpoch), DateTime.UnixEpoch },
+        { "only white space after the tag", "1    ", () => SecureData.GetInt("CurrentLevel", 12), 12 },
     };
 
     [Theory, MemberData(nameof(Cases))]
@@ -37,6 +46,38 @@ public sealed class SecureDataUndecodableEntryTests : SecureStoreScope
         Assert.True(expected.Equals(value), $"{what}: got {value}");
         Assert.Contains("\"CurrentLevel\"", Assert.Single(Errors));
         Assert.Equal(storedValue, Store.GetString(CurrentLevelKey));
+    }
+
+    [Fact]
+    public void An_entry_copied_from_another_install_answers_the_default_with_one_error_line()
+    {
+        Application.Identifier = "org.someone.else";
+        SecureData.SetULong("CurrentCash", 900);
+        string foreign = Assert.Single(Store.Entries()).RawValue;
+        Application.Identifier = Identifier;
+        Store.SetString(KnownVectors.CurrentCashKey, foreign);
+
+        Assert.Equal(0ul, UserData.CurrentCash);
+        Assert.Contains("\"CurrentCash\"", Assert.Single(Errors));
+    }
+
+    [Fact]
+    public void A_damage_is_reported_once_while_it_stays_and_again_when_it_changes()
+    {
+        Store.SetString(CurrentLevelKey, "1" + BadPadding);
+        for (int i = 0; i < 5; i++) Assert.Equal(1, SecureData.GetInt("CurrentLevel", 1));
+        Assert.Single(Errors);
+
+        Store.SetString(CurrentLevelKey, "1" + PartialBlock);
+        Assert.Equal(1, SecureData.GetInt("CurrentLevel", 1));
+        Assert.Equal(2, Errors.Count);
+
+        SecureData.SetInt("CurrentLevel", 3);
+        Assert.Equal(3, SecureData.GetInt("CurrentLevel", 1));
+        Store.SetString(CurrentLevelKey, "1" + BadPadding);
+        Assert.Equal(1, SecureData.GetInt("CurrentLevel", 1));
+        Assert.Equal(3, Errors.Count);
+        Assert.All(Errors, line => Assert.Contains("\"CurrentLevel\"", line));
     }
 
     [Fact]
