@@ -13,17 +13,28 @@ namespace Kestrove.Roadbreak.Content;
 /// </remarks>
 public static class LevelBuilder
 {
+    // Limits far above any real level (a shipped one is a few kilobytes, a hundred items, four levels deep),
+    // so a damaged or hostile file is refused at once instead of holding up the game's start.
+    public const int MaxChars = 1 << 20;
+    public const int MaxItems = 5000;
+    public const int MaxDepth = 16;
+
     static readonly JsonDocumentOptions options = new()
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
-        MaxDepth = 16,
+        MaxDepth = MaxDepth,
     };
 
     public static SceneObject? Build(string file, string text) => Build(file, text, LevelKinds.Table);
 
     internal static SceneObject? Build(string file, string text, LevelKindTable kinds)
     {
+        if (text.Length > MaxChars)
+        {
+            FileError(file, $"is {text.Length} characters long, more than the {MaxChars} a level may have");
+            return null;
+        }
         JsonDocument document;
         try
         {
@@ -40,6 +51,11 @@ public static class LevelBuilder
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("items", out var items) || items.ValueKind != JsonValueKind.Array)
             {
                 FileError(file, "must be an object with a list \"items\"");
+                return null;
+            }
+            if (items.GetArrayLength() > MaxItems)
+            {
+                FileError(file, $"has {items.GetArrayLength()} items, more than the {MaxItems} a level may have");
                 return null;
             }
             var level = SceneObject.CreateTemplate(Path.GetFileNameWithoutExtension(file));
