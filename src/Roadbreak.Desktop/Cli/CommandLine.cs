@@ -17,6 +17,8 @@ public static class CommandLine
 
         var simulate = new SimulateCommand();
         root.Subcommands.Add(simulate.Command);
+        var soak = new SoakCommand();
+        root.Subcommands.Add(soak.Command);
 
         // The prefs listing keeps its own reading of what follows it.
         var prefs = new Command("prefs", "list the stored preferences");
@@ -28,6 +30,7 @@ public static class CommandLine
         var command = result.CommandResult.Command;
         if (command == prefs) return PrefsCommand.Run(result.GetValue(rest) ?? [], stdout, stderr);
         if (command == simulate.Command) return simulate.Run(result, ArgumentsAfter(args, "simulate"), stdout, stderr);
+        if (command == soak.Command) return soak.Run(result, ArgumentsAfter(args, "soak"), stdout, stderr);
 
         var parsed = game.Read(result, args);
         if (parsed.Options is not { } options)

@@ -168,4 +168,7 @@ internal static class Routines
     }
 
     public static void Reset() => running.Clear();
+
+    /// <summary>Routines started and not yet swept: for leak checks over long runs.</summary>
+    public static int Count => running.Count;
 }

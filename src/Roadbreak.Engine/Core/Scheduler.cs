@@ -107,6 +107,9 @@ internal static class Scheduler
 
     public static void Reset() => entries.Clear();
 
+    /// <summary>Delayed calls waiting, cancelled ones not yet swept included: for leak checks over long runs.</summary>
+    public static int Count => entries.Count;
+
     sealed class ByDue : IComparer<Entry>
     {
         public static readonly ByDue Instance = new();

@@ -12,6 +12,14 @@ public class EventObserver<K, V> where K : notnull
 {
     private protected readonly Dictionary<K, ListenerTable<V>> observerDictionary = new();
 
+    /// <summary>Keys with a table, and listeners over all of them: for leak checks over long runs.</summary>
+    internal (int Keys, int Listeners) Size()
+    {
+        int listeners = 0;
+        foreach (var table in observerDictionary.Values) listeners += table.Count;
+        return (observerDictionary.Count, listeners);
+    }
+
     /// <summary>The trace switch; trace lines also need <see cref="Logs.IsEnable"/>.</summary>
     public bool EnableDebugLog { get; set; }
 

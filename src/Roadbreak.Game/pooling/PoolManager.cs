@@ -31,6 +31,17 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
     /// <summary>Tracked entries, destroyed ones not yet swept included.</summary>
     internal int SpawnedCount => spawnedObjects.Count;
 
+    /// <summary>Templates with a pool, entries waiting over all of them, and spawned objects still alive: for leak checks over long runs.</summary>
+    internal (int Pools, int Pooled, int LiveSpawned) Size()
+    {
+        int pooled = 0;
+        foreach (var pool in pooledObjects.Values) pooled += pool.Count;
+        int live = 0;
+        foreach (var spawned in spawnedObjects.Keys)
+            if (spawned) live++;
+        return (pooledObjects.Count, pooled, live);
+    }
+
     /// <summary>Entries waiting in the template's pool, destroyed ones not yet dropped included; -1 without a pool.</summary>
     internal int PooledCount(SceneObject template) => pooledObjects.TryGetValue(template, out var pool) ? pool.Count : -1;
 
