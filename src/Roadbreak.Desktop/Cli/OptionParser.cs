@@ -13,6 +13,7 @@ public static class OptionParser
         $"""
         usage: roadbreak [options]
                roadbreak simulate --levels A-B [...]   play levels headless, one line each (see simulate --help)
+               roadbreak soak --levels N [...]         play N levels headless, check the run stays flat (see soak --help)
                roadbreak prefs [--help]                list the stored preferences
 
           --data-dir DIR     where preferences and the log live (default: $XDG_DATA_HOME/roadbreak)

@@ -1,0 +1,73 @@
+namespace Roadbreak.Desktop.Tests;
+
+/// <summary>Every bad command line, whatever the subcommand, is one error line and exit code 2, and starts nothing.</summary>
+[Collection("GlobalState")]
+public sealed class BadCommandLineTests
+{
+    static readonly string Long = new('x', 100_000);
+
+    public static TheoryData<string[], string> Cases => new()
+    {
+        // A plain run.
+        { ["--bogus"], "roadbreak: " },
+        { ["--seconds"], "roadbreak: " },
+        { ["--seconds", "-1"], "roadbreak: " },
+        { ["--seconds", "NaN"], "roadbreak: " },
+        { ["--seconds", "1e40"], "roadbreak: " },
+        { ["--level", "0"], "roadbreak: " },
+        { ["--level", "99999999999"], "roadbreak: " },
+        { ["--windowed", "12x12"], "roadbreak: " },
+        { ["--app-id", "a b"], "roadbreak: " },
+        { ["--app-id", Long], "roadbreak: " },
+        { ["--data-dir", "a\0b"], "roadbreak: " },
+        { ["--mute=yes"], "roadbreak: " },
+        { ["--level", "2", "--level", "3"], "roadbreak: " },
+        { ["@args.txt"], "roadbreak: " },
+        { ["--level", "1\n2"], "roadbreak: " },
+        { ["-"], "roadbreak: " },
+        { [Long], "roadbreak: " },
+        // simulate
+        { ["simulate"], "simulate: " },
+        { ["simulate", "--levels", "1-"], "simulate: " },
+        { ["simulate", "--levels", "1-100001"], "simulate: " },
+        { ["simulate", "--levels", "1-2", "--seed", "1.5"], "simulate: " },
+        { ["simulate", "--levels", "1-2", "--seed", "99999999999"], "simulate: " },
+        { ["simulate", "--levels", "1-2", "--data-dir", " "], "simulate: " },
+        { ["simulate", "--levels", "1-2", "--policy"], "simulate: " },
+        { ["simulate", "--levels", "1-2", "extra"], "simulate: " },
+        { ["simulate", "--levels", "1-2", "--levels=3"], "simulate: " },
+        // soak
+        { ["soak"], "soak: " },
+        { ["soak", "--levels"], "soak: " },
+        { ["soak", "--levels", "0"], "soak: " },
+        { ["soak", "--levels", "-5"], "soak: " },
+        { ["soak", "--levels", "1-3"], "soak: " },
+        { ["soak", "--levels", "100001"], "soak: " },
+        { ["soak", "--levels", "20", "--policy", "clever"], "soak: " },
+        { ["soak", "--levels", "20", "--seed", "x"], "soak: " },
+        { ["soak", "--levels", "20", "--help=1"], "soak: " },
+        { ["soak", "--levels", "20", "--headless"], "soak: " },
+        { ["soak", "--levels", "20", "--data-dir", "\n"], "soak: " },
+        { ["soak", "--levels", "1"], "soak: " },
+        // prefs
+        { ["prefs", "--bogus"], "prefs: " },
+        { ["prefs", "--data-dir"], "prefs: " },
+        { ["prefs", "--app-id", ""], "prefs: " },
+        { ["prefs", "decrypt"], "prefs: " },
+        { ["prefs", Long], "prefs: " },
+    };
+
+    [Theory, MemberData(nameof(Cases))]
+    public void A_bad_command_line_is_one_error_line_and_exit_2(string[] args, string prefix)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        int code = CommandLine.Run(args, stdout, stderr);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout.ToString());
+        string line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith(prefix, line);
+    }
+}
