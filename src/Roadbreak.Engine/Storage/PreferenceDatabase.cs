@@ -56,8 +56,8 @@ static class PreferenceDatabase
 
     static void Check(SqliteConnection connection, bool createIfEmpty)
     {
-        string integrity = Convert.ToString(Scalar(connection, "PRAGMA quick_check"), CultureInfo.InvariantCulture) ?? "";
-        if (integrity != "ok") throw new UnusableStoreException("integrity check failed: " + integrity);
+        string? damage = StructuralDamage(connection);
+        if (damage is not null) throw new UnusableStoreException("integrity check failed: " + damage);
 
         var columns = new Dictionary<string, long>(StringComparer.OrdinalIgnoreCase);
         using (var command = connection.CreateCommand())
@@ -78,6 +78,26 @@ static class PreferenceDatabase
         bool usable = columns.TryGetValue("key", out long keyPk) && keyPk == 1
             && columns.ContainsKey("kind") && columns.ContainsKey("value");
         if (!usable) throw new UnusableStoreException("its preference table lacks the key, kind and value columns");
+    }
+
+    /// <summary>
+    /// The first problem of the file's structure, or null when it is sound. A row that breaks a column rule (a
+    /// kind someone typed by hand, a missing value) is no damage to the file: that row is reported and left out
+    /// when it is read, and the player keeps every other entry.
+    /// </summary>
+    static string? StructuralDamage(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            string line = Convert.ToString(reader.GetValue(0), CultureInfo.InvariantCulture) ?? "";
+            bool rowRule = line.StartsWith("CHECK constraint failed", StringComparison.Ordinal)
+                || line.StartsWith("NULL value in", StringComparison.Ordinal);
+            if (line != "ok" && !rowRule) return line;
+        }
+        return null;
     }
 
     /// <summary>
@@ -104,7 +124,12 @@ static class PreferenceDatabase
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            string key = reader.GetString(0);
+            if (reader.IsDBNull(0))
+            {
+                Log.Error($"[Prefs] an entry in {path} has no key; left out");
+                continue;
+            }
+            string key = Convert.ToString(reader.GetValue(0), CultureInfo.InvariantCulture) ?? "";
             string kind = Convert.ToString(reader.GetValue(1), CultureInfo.InvariantCulture) ?? "";
             object value = reader.GetValue(2);
             if (kind == IntKind && AsInt(value) is int number)

@@ -58,7 +58,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal(9, reader.GetInt("CurrentLevel"));
     }
 
-    public static TheoryData<string> Damaged => new() { "garbage", "garbage with companions", "foreign tables", "wrong columns", "truncated" };
+    public static TheoryData<string> Damaged => new() { "garbage", "garbage with companions", "foreign tables", "wrong columns", "key not the primary key", "truncated" };
 
     [Theory, MemberData(nameof(Damaged))]
     public void A_damaged_file_is_reported_moved_aside_intact_and_replaced_by_a_working_store(string damage)
@@ -103,6 +103,10 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
                 break;
             case "wrong columns":
                 RawSql("CREATE TABLE prefs (name TEXT, data BLOB)");
+                break;
+            case "key not the primary key":
+                // Every set would add a row instead of replacing the entry, so reads could find an old value.
+                RawSql("CREATE TABLE prefs (key TEXT, kind TEXT, value)");
                 break;
             case "truncated":
                 RawSql("CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT, value); INSERT INTO prefs VALUES ('a', 'int', 1)");
