@@ -18,6 +18,9 @@ public static class CommandLine
         var simulate = new SimulateCommand();
         root.Subcommands.Add(simulate.Command);
 
+        var levels = new LevelsCommand();
+        root.Subcommands.Add(levels.Command);
+
         // The prefs listing keeps its own reading of what follows it.
         var prefs = new Command("prefs", "list the stored preferences");
         var rest = new Argument<string[]>("arguments") { Arity = ArgumentArity.ZeroOrMore };
@@ -27,6 +30,8 @@ public static class CommandLine
         var result = root.Parse(args, CliRules.Configuration);
         var command = result.CommandResult.Command;
         if (command == prefs) return PrefsCommand.Run(result.GetValue(rest) ?? [], stdout, stderr);
+        if (command == levels.Command || command.Parents.Contains(levels.Command))
+            return levels.Run(result, ArgumentsAfter(args, "levels"), stdout, stderr);
         if (command == simulate.Command) return simulate.Run(result, ArgumentsAfter(args, "simulate"), stdout, stderr);
 
         var parsed = game.Read(result, args);
