@@ -149,6 +149,13 @@ public sealed class LevelsCommandTests : IDisposable
         Assert.StartsWith(start, stdout.ToString());
     }
 
+    [Fact]
+    public void The_game_takes_a_levels_folder_that_exists()
+    {
+        Assert.Equal(folder, OptionParser.Parse(["--levels-dir", folder]).Options!.LevelsDir);
+        Assert.Equal("--levels-dir: 'nowhere/at/all' is not a folder", OptionParser.Parse(["--levels-dir", "nowhere/at/all"]).Error);
+    }
+
     internal static int Colours(SKBitmap bitmap)
     {
         var seen = new HashSet<uint>();
