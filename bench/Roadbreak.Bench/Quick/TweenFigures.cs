@@ -21,7 +21,10 @@ internal static class TweenFigures
         // Shared delegates, so what is counted is the runner's own cost of a start.
         Func<float> get = static () => sink;
         Action<float> set = static v => sink = v;
-        Tweens.To(get, set, 1f, 1000f);
+        // A first round grows the runner's slots and lists; a start in steady play reuses them.
+        for (int i = 0; i < n; i++) Tweens.To(get, set, i, 1000f);
+        Tweens.Tick(0.01f, 0.01f);
+        Tweens.Reset();
         Tweens.Tick(0.01f, 0.01f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < n; i++) Tweens.To(get, set, i, 1000f);
@@ -38,6 +41,10 @@ internal static class TweenFigures
         new GameRun { Content = false }.Begin();
         var targets = new Transform[n];
         for (int i = 0; i < n; i++) targets[i] = new SceneObject("t").Transform;
+        for (int i = 0; i < n; i++) targets[i].MoveTo(new Vector3(i, 0, 1), 1000f);
+        Tweens.Tick(0.01f, 0.01f);
+        Tweens.Reset();
+        Tweens.Tick(0.01f, 0.01f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < n; i++) targets[i].MoveTo(new Vector3(i, 0, 1), 1000f);
         double startBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)n;
