@@ -19,12 +19,11 @@ public sealed class Transform : Component
 
     // Stale marks run down the whole subtree, so a stale transform never has a fresh child: marking can stop at
     // the first transform that is stale already.
+    // The matrix itself is not kept: nothing reads it per frame, and every shot copies transforms.
     bool stale = true;
-    bool matrixStale = true;
     Vector3 worldPosition;
     Quaternion worldRotation;
     Vector3 worldScale;
-    Matrix4x4 localToWorld;
     int worldVersion;
 
     public Vector3 LocalPosition
@@ -124,13 +123,8 @@ public sealed class Transform : Component
         get
         {
             if (stale) Refresh();
-            if (matrixStale)
-            {
-                localToWorld = Matrix4x4.CreateScale(worldScale) * Matrix4x4.CreateFromQuaternion(worldRotation)
-                    * Matrix4x4.CreateTranslation(worldPosition);
-                matrixStale = false;
-            }
-            return localToWorld;
+            return Matrix4x4.CreateScale(worldScale) * Matrix4x4.CreateFromQuaternion(worldRotation)
+                * Matrix4x4.CreateTranslation(worldPosition);
         }
     }
 
@@ -164,7 +158,6 @@ public sealed class Transform : Component
             worldScale = parent.LossyScale * localScale;
         }
         stale = false;
-        matrixStale = true;
         worldVersion++;
     }
 
