@@ -15,12 +15,12 @@ public class FrameLoopBench
     sealed class Mover : Component
     {
         public float Speed = 5f;
-        protected override void FixedUpdate() => Transform.LocalPosition += new Vector3(0, 0, Speed * Time.DeltaTime);
+        protected internal override void FixedUpdate() => Transform.LocalPosition += new Vector3(0, 0, Speed * Time.DeltaTime);
     }
 
     sealed class Spinner : Component
     {
-        protected override void Update() => Transform.LocalRotation *= Quaternion.CreateFromYawPitchRoll(Time.DeltaTime, 0, 0);
+        protected internal override void Update() => Transform.LocalRotation *= Quaternion.CreateFromYawPitchRoll(Time.DeltaTime, 0, 0);
     }
 
     [GlobalSetup]

@@ -35,4 +35,22 @@ public class GameSceneBench
     {
         for (int i = 0; i < Frames; i++) GameLoop.Frame();
     }
+
+    /// <summary>Plays two iterations as the benchmark does and tells how many shots each fired.</summary>
+    public static int Check(TextWriter output)
+    {
+        var bench = new GameSceneBench();
+        for (int round = 0; round < 2; round++)
+        {
+            bench.StartLevel();
+            int shots = 0;
+            for (int i = 0; i < Frames; i++)
+            {
+                GameLoop.Frame();
+                shots = Math.Max(shots, Component.FindObjectsOfType<Projectile>().Length);
+            }
+            output.WriteLine($"iteration={round} pool={PoolManager.Initialized} most_shots_in_flight={shots}");
+        }
+        return 0;
+    }
 }

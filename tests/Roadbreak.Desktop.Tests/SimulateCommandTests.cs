@@ -88,12 +88,27 @@ public sealed partial class SimulateCommandTests : IDisposable
     [Fact]
     public void Without_a_data_folder_the_run_leaves_nothing_behind()
     {
-        string temp = Path.GetTempPath();
-        int before = Directory.GetDirectories(temp, "roadbreak-simulate-*").Length - 1;
+        // The run names its own folder; counting folders in the shared temp folder would race other runs.
+        string? used = null;
+        void Seen(LogLevel level, string message)
+        {
+            const string marker = "data folder ";
+            int at = message.IndexOf(marker, StringComparison.Ordinal);
+            if (message.StartsWith("roadbreak simulate:", StringComparison.Ordinal) && at >= 0) used = message[(at + marker.Length)..];
+        }
+        Log.Written += Seen;
+        try
+        {
+            Assert.Equal(0, SimulateCommand.Run(["--levels", "1"], stdout, stderr));
+        }
+        finally
+        {
+            Log.Written -= Seen;
+        }
 
-        Assert.Equal(0, SimulateCommand.Run(["--levels", "1"], stdout, stderr));
-
-        Assert.Equal(before, Directory.GetDirectories(temp, "roadbreak-simulate-*").Length - 1);
+        Assert.NotNull(used);
+        Assert.StartsWith(Path.GetTempPath(), used);
+        Assert.False(Directory.Exists(used), used + " was left behind");
     }
 
     [Theory]

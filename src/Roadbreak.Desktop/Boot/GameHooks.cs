@@ -5,4 +5,7 @@ public static class GameHooks
 {
     /// <summary>The window lost focus: the player's pause, as if P was pressed.</summary>
     internal static void FocusLost() => Kestrove.PauseCtrl.SetPaused(true);
+
+    /// <summary>F5: the level files are read again and the current level restarts on them.</summary>
+    internal static void ReloadLevels() => Kestrove.Roadbreak.Content.LevelCatalog.ReloadAndRestart();
 }

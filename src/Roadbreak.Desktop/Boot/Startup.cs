@@ -31,6 +31,7 @@ public static class Startup
             NetCheck = options.NetCheckOn,
             AnalyticsLogPath = options.AnalyticsLog ? Path.Combine(dataDir, AnalyticsLogFileName) : null,
             UrlOpener = UrlOpener.Open,
+            LevelsDir = options.LevelsDir,
         };
         run.Begin();
         if (options.Mute) SFX.StoreMuted();

@@ -20,6 +20,9 @@ public static class CommandLine
         var soak = new SoakCommand();
         root.Subcommands.Add(soak.Command);
 
+        var levels = new LevelsCommand();
+        root.Subcommands.Add(levels.Command);
+
         // The prefs listing keeps its own reading of what follows it.
         var prefs = new Command("prefs", "list the stored preferences");
         var rest = new Argument<string[]>("arguments") { Arity = ArgumentArity.ZeroOrMore };
@@ -29,6 +32,8 @@ public static class CommandLine
         var result = root.Parse(args, CliRules.Configuration);
         var command = result.CommandResult.Command;
         if (command == prefs) return PrefsCommand.Run(result.GetValue(rest) ?? [], stdout, stderr);
+        if (command == levels.Command || command.Parents.Contains(levels.Command))
+            return levels.Run(result, ArgumentsAfter(args, "levels"), stdout, stderr);
         if (command == simulate.Command) return simulate.Run(result, ArgumentsAfter(args, "simulate"), stdout, stderr);
         if (command == soak.Command) return soak.Run(result, ArgumentsAfter(args, "soak"), stdout, stderr);
 

@@ -43,11 +43,12 @@ internal sealed class GameOptions
     public readonly Option<bool> NetCheck = CliRules.Flag("--net-check");
     public readonly Option<bool> NoNetCheck = CliRules.Flag("--no-net-check");
     public readonly Option<bool> AnalyticsLog = CliRules.Flag("--analytics-log");
+    public readonly Option<string> LevelsDir = LevelsDirOption();
     public readonly Option<bool> Help = CliRules.Flag("--help", "-h");
 
     public void AddTo(Command command)
     {
-        foreach (Option option in new Option[] { DataDir, AppId, Headless, Seconds, Screenshot, Windowed, Fullscreen, Mute, Level, Autoplay, Policy, NetCheck, NoNetCheck, AnalyticsLog, Help })
+        foreach (Option option in new Option[] { DataDir, AppId, Headless, Seconds, Screenshot, Windowed, Fullscreen, Mute, Level, Autoplay, Policy, NetCheck, NoNetCheck, AnalyticsLog, LevelsDir, Help })
             command.Options.Add(option);
     }
 
@@ -73,6 +74,7 @@ internal sealed class GameOptions
             Policy = given(Policy) ? result.GetValue(Policy) : null,
             NetCheck = given(NetCheck) ? true : given(NoNetCheck) ? false : null,
             AnalyticsLog = result.GetValue(AnalyticsLog),
+            LevelsDir = given(LevelsDir) ? result.GetValue(LevelsDir) : null,
             Help = result.GetValue(Help),
         };
         if (o.Help) return ParseResult.Ok(o);
@@ -87,6 +89,15 @@ internal sealed class GameOptions
     {
         value = text;
         return string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0 ? "--data-dir needs a folder path" : null;
+    });
+
+    /// <summary>A folder of level files; it must be there when the run starts (its files may change later).</summary>
+    public static Option<string> LevelsDirOption() => CliRules.Value<string>("--levels-dir", static (text, out value) =>
+    {
+        value = "";
+        if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) return "--levels-dir needs a folder path";
+        value = Path.GetFullPath(text);
+        return Directory.Exists(value) ? null : $"--levels-dir: '{text}' is not a folder";
     });
 
     public static Option<AutoPolicy> PolicyOption() => CliRules.Value<AutoPolicy>("--policy", static (text, out value) =>

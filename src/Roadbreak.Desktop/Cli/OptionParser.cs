@@ -14,6 +14,7 @@ public static class OptionParser
         usage: roadbreak [options]
                roadbreak simulate --levels A-B [...]   play levels headless, one line each (see simulate --help)
                roadbreak soak --levels N [...]         play N levels headless, check the run stays flat (see soak --help)
+               roadbreak levels check|map [...]        check the level files, draw a level's plan (see levels --help)
                roadbreak prefs [--help]                list the stored preferences
 
           --data-dir DIR     where preferences and the log live (default: $XDG_DATA_HOME/roadbreak)
@@ -31,6 +32,8 @@ public static class OptionParser
           --no-net-check     never check the network (a window checks it every 10 s and halts the game while offline)
           --net-check        check the network in a headless run too (headless runs leave it out)
           --analytics-log    write every analytics event the game forms to <data dir>/analytics.jsonl
+          --levels-dir DIR   play the level files (*.json) of DIR instead of the built-in ones;
+                             in the window F5 reads them again and restarts the current level
           --help             show this text
 
         Keys: Left/Right or A/D steer, Enter/Space press the panel's main button, P pauses, M turns music and

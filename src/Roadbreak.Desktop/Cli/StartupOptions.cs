@@ -35,6 +35,9 @@ public sealed record StartupOptions
     /// <summary>--analytics-log: every formed analytics event goes to analytics.jsonl in the data folder.</summary>
     public bool AnalyticsLog { get; init; }
 
+    /// <summary>--levels-dir: the folder whose level files are played instead of the built-in ones.</summary>
+    public string? LevelsDir { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Whether the connectivity watchdog runs: in a window unless told not to, headless only when asked.</summary>

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Kestrove;
 using Kestrove.Roadbreak;
+using Roadbreak.Desktop.Plans;
 using Roadbreak.Engine;
 using SclResult = System.CommandLine.ParseResult;
 
@@ -18,6 +19,7 @@ public sealed class SimulateCommand
     public const string Help =
         """
         usage: roadbreak simulate --levels A-B [--policy P] [--data-dir DIR] [--seed N] [--net-check]
+                                 [--levels-dir DIR] [--trace-dir DIR]
 
         Plays levels A to B headless at 1/60 s per frame with the autoplayer, starting at the start-up scene with
         the stored level set to A, and moving on through each result panel's next button. One line per level:
@@ -30,6 +32,8 @@ public sealed class SimulateCommand
           --data-dir DIR   play in this data folder (default: a fresh temporary one, removed afterwards)
           --seed N         seed of the game's random draws (default: 12345)
           --net-check      run the connectivity watchdog (left out by default)
+          --levels-dir DIR play the level files (*.json) of DIR instead of the built-in ones
+          --trace-dir DIR  write each level's plan with the autoplayer's path on it to DIR/level_<n>.png
           --help           this text
 
         Exit codes: 0 every level won, 1 otherwise, 2 bad arguments.
@@ -45,13 +49,21 @@ public sealed class SimulateCommand
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) ? null : $"--seed: '{text}' is not a whole number");
     internal readonly Option<bool> NetCheck = CliRules.Flag("--net-check");
     internal readonly Option<bool> HelpFlag = CliRules.Flag("--help", "-h");
+    internal readonly Option<string> LevelsDir = GameOptions.LevelsDirOption();
+    internal readonly Option<string> TraceDir = CliRules.Value<string>("--trace-dir", static (text, out value) =>
+    {
+        value = "";
+        if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) return "--trace-dir needs a folder path";
+        value = Path.GetFullPath(text);
+        return File.Exists(value) ? $"--trace-dir: '{text}' is a file, not a folder" : null;
+    });
 
     public Command Command { get; }
 
     public SimulateCommand()
     {
         Command = CliRules.Bare(new Command("simulate", "play levels headless and print one line each"));
-        foreach (Option option in new Option[] { Levels, Policy, DataDir, Seed, NetCheck, HelpFlag }) Command.Options.Add(option);
+        foreach (Option option in new Option[] { Levels, Policy, DataDir, Seed, NetCheck, LevelsDir, TraceDir, HelpFlag }) Command.Options.Add(option);
     }
 
     /// <summary>Runs <c>simulate</c> with the arguments after the word itself.</summary>
@@ -84,11 +96,22 @@ public sealed class SimulateCommand
         var policy = CliRules.Given(result, Policy) ? result.GetValue(Policy) : AutoPolicy.Smart;
         int seed = CliRules.Given(result, Seed) ? result.GetValue(Seed) : Roadbreak.Engine.Random.DefaultSeed;
         string? dataDir = CliRules.Given(result, DataDir) ? result.GetValue(DataDir) : null;
-        return Simulate(first, last, policy, seed, dataDir, result.GetValue(NetCheck), stdout, stderr);
+        var setup = new Setup(policy, seed, dataDir, result.GetValue(NetCheck),
+            CliRules.Given(result, LevelsDir) ? result.GetValue(LevelsDir) : null,
+            CliRules.Given(result, TraceDir) ? result.GetValue(TraceDir) : null);
+        return Simulate(first, last, setup, stdout, stderr);
     }
 
-    static int Simulate(int first, int last, AutoPolicy policy, int seed, string? dataDir, bool netCheck, TextWriter stdout, TextWriter stderr)
+    readonly record struct Setup(AutoPolicy Policy, int Seed, string? DataDir, bool NetCheck, string? LevelsDir, string? TraceDir);
+
+    static int Simulate(int first, int last, Setup setup, TextWriter stdout, TextWriter stderr)
     {
+        var (policy, seed, dataDir, netCheck, levelsDir, traceDir) = setup;
+        if (traceDir is not null && TryCreate(traceDir) is { } traceError)
+        {
+            stderr.WriteLine($"simulate: cannot make the trace folder {traceDir}: {traceError}");
+            return 1;
+        }
         string directory = dataDir is null ? Directory.CreateTempSubdirectory("roadbreak-simulate-").FullName : DataDirectory.Resolve(dataDir);
         bool toConsole = Log.ToConsole;
         // The lines are the output; error lines still reach stderr, the rest only the log file.
@@ -113,10 +136,13 @@ public sealed class SimulateCommand
                 Reachability = netCheck ? new OsReachability() : null,
                 StartLevel = first,
                 NetCheck = netCheck,
+                LevelsDir = levelsDir,
             });
-            foreach (var outcome in new LevelSimulator().Play(first, last))
+            var simulator = new LevelSimulator { Trace = traceDir is null ? null : LevelSimulator.NewTrace() };
+            foreach (var outcome in simulator.Play(first, last))
             {
                 stdout.WriteLine(outcome.ToString());
+                if (traceDir is not null) WriteTrace(traceDir, outcome, simulator.Trace!, stderr);
                 played++;
                 allWon &= outcome.Result == LevelResult.Win;
             }
@@ -131,6 +157,28 @@ public sealed class SimulateCommand
         }
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulated {played} levels in {clock.ElapsedMilliseconds} ms wall"));
         return allWon ? 0 : 1;
+    }
+
+    /// <summary>The trace of one level: the plan of the template it played, with the path drawn on it.</summary>
+    static void WriteTrace(string folder, LevelOutcome outcome, PathTrace trace, TextWriter stderr)
+    {
+        var template = GameData.Instance?.Levels?.Data is { Length: > 0 } levels ? levels[outcome.Template % levels.Length] : null;
+        if (template is null) return;
+        string path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"level_{outcome.Level:00}.png"));
+        if (PlanDrawer.Write(PlanReader.Read(template), trace.Points, path) is { } error) stderr.WriteLine("simulate: " + error);
+    }
+
+    static string? TryCreate(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     static string? ParseLevels(string text, out (int First, int Last) value)

@@ -1,6 +1,7 @@
 using Kestrove;
 using Kestrove.Observer;
 using Kestrove.Roadbreak;
+using Roadbreak.Desktop.Plans;
 using Roadbreak.Engine;
 
 namespace Roadbreak.Desktop;
@@ -23,6 +24,19 @@ public sealed class LevelSimulator
     static readonly int LeaveLimit = GameLoop.FramesFor(60f);
 
     EventDefine.OnEndGame? ended;
+    Transform? player;
+    long frameOfLevel;
+
+    /// <summary>
+    /// Where the machine went in the level just played, read after each outcome (the next level clears it); null
+    /// records nothing.
+    /// </summary>
+    public PathTrace? Trace { get; init; }
+
+    /// <summary>A trace long enough for a level that runs to the frame limit, a point every few frames.</summary>
+    public static PathTrace NewTrace() => new(FrameLimit / TraceEvery + 2, TraceEvery);
+
+    const int TraceEvery = 3;
 
     /// <summary>Plays levels <paramref name="first"/> to <paramref name="last"/> of a run already begun at <paramref name="first"/>.</summary>
     public IEnumerable<LevelOutcome> Play(int first, int last)
@@ -43,9 +57,11 @@ public sealed class LevelSimulator
             long startFrame = Time.FrameCount;
 
             ended = null;
+            StartTrace();
             EventDispatcher.Instance?.AddListener<EventDefine.OnEndGame>(OnEndGame);
-            bool over = RunUntil(() => ended is not null || Time.GameTime - startTime >= TimeLimit, FrameLimit) && ended is not null;
+            bool over = RunUntil(() => ended is not null || Time.GameTime - startTime >= TimeLimit, FrameLimit, Trace is null ? null : Record) && ended is not null;
             EventDispatcher.Instance?.RemoveListener<EventDefine.OnEndGame>(OnEndGame);
+            player = null;
             double seconds = Time.GameTime - startTime;
             long frames = Time.FrameCount - startFrame;
 
@@ -66,6 +82,23 @@ public sealed class LevelSimulator
 
     void OnEndGame(EventDefine.OnEndGame param) => ended ??= param;
 
+    void StartTrace()
+    {
+        if (Trace is null) return;
+        Trace.Clear();
+        frameOfLevel = 0;
+        player = Component.FindFirstObjectOfType<PlayerCtrl>()?.Transform;
+        Record();
+    }
+
+    // Runs after every frame of the level; the level sits at the origin, so world x, z are the plan's own.
+    void Record()
+    {
+        if (player is null || player.SceneObject.IsDestroyed || frameOfLevel++ % Trace!.EveryFrames != 0) return;
+        var at = player.Position;
+        Trace.Add(at.X, at.Z);
+    }
+
     static bool IsLevelScene(Scene? previous, int level)
     {
         var scene = SceneManager.ActiveScene;
@@ -79,13 +112,14 @@ public sealed class LevelSimulator
         return count > 0 ? (level - 1) % count : 0;
     }
 
-    static bool RunUntil(Func<bool> done, int frames)
+    static bool RunUntil(Func<bool> done, int frames, Action? afterFrame = null)
     {
         for (int i = 0; i < frames; i++)
         {
             if (done()) return true;
             if (Application.QuitRequested) return false;
             GameLoop.Frame();
+            afterFrame?.Invoke();
         }
         return done();
     }

@@ -124,12 +124,14 @@ public sealed class SceneRenderer : IDisposable
     {
         transparent.Clear();
         var list = RenderRegistry.Meshes;
+        var forward = Vector3.Transform(Vector3.UnitZ, camRotation);
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
             var m = r.SharedMaterial;
             float alpha = m?.Color.A ?? 1f;
             if (alpha <= 0.001f) continue;
+            if (Culling.Behind(r.Transform.Position, r.Transform.LossyScale, r.Mesh, eye, forward)) continue;
             if (alpha < 0.999f)
             {
                 transparent.Add(i, r.SortingOrder, Vector3.DistanceSquared(eye, r.Transform.Position));
@@ -176,6 +178,7 @@ public sealed class SceneRenderer : IDisposable
         MeshLibrary.UseTexture(disc, meshes.Pattern(TexturePattern.None));
         shader.SetTiling(Vector2.One, Vector2.Zero);
         Rlgl.DisableDepthMask();
+        var forward = Vector3.Transform(Vector3.UnitZ, camRotation);
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
@@ -183,6 +186,7 @@ public sealed class SceneRenderer : IDisposable
             var t = r.Transform;
             var p = t.Position;
             var s = t.LossyScale;
+            if (Culling.Behind(new Vector3(p.X, 0.02f, p.Z), s * 1.15f, MeshKind.Cube, eye, forward)) continue;
             float bottom = p.Y - MathF.Abs(s.Y) * 0.5f;
             if (bottom < -0.05f) continue;
             float fade = Mathx.Clamp01(1f - bottom / 6f) * (r.SharedMaterial?.Color.A ?? 1f);

@@ -75,6 +75,8 @@ public static class WindowRunner
                 Raylib.SetTargetFPS(frameRate > 0 ? frameRate : DefaultFrameRate);
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            // A designer's key: only a run that plays a folder of level files has files to read again.
+            if (options.LevelsDir is not null && Raylib.IsKeyPressed(KeyboardKey.F5)) GameHooks.ReloadLevels();
             // Only the change pauses: a player who resumes while the window is unfocused (autoplay, tests) stays resumed.
             bool nowFocused = Raylib.IsWindowFocused();
             if (focused && !nowFocused && !options.Autoplay) GameHooks.FocusLost();

@@ -38,6 +38,8 @@ internal static class Instantiator
         {
             copy = CopyTree(source, map, pairs);
             foreach (var (from, to) in pairs) CopyFields(from, to, map);
+            // The local poses were written straight into the copied fields.
+            copy.Transform.MarkSubtreeStale();
             result = (T)map[template];
         }
         finally

@@ -41,27 +41,55 @@ internal static class Lifecycle
     {
         if (!root.IsLive) return;
         // Copy: a handler may add components or children while we walk.
-        var list = root.components.ToArray();
-        foreach (var c in list)
+        var list = Scratch<Component>.Copy(root.components);
+        try
         {
-            if (!root.IsLive) return;
-            if (!c.awoken) Wake(c);
-            else if (c.Enabled) Enable(c);
+            foreach (var c in list)
+            {
+                if (!root.IsLive) return;
+                if (!c.awoken) Wake(c);
+                else if (c.Enabled) Enable(c);
+            }
         }
-        var kids = root.Transform.children.ToArray();
-        foreach (var child in kids)
-            if (child.SceneObject.ActiveSelf) Activate(child.SceneObject);
+        finally
+        {
+            Scratch<Component>.Return(list);
+        }
+        var kids = Scratch<Transform>.Copy(root.Transform.children);
+        try
+        {
+            foreach (var child in kids)
+                if (child.SceneObject.ActiveSelf) Activate(child.SceneObject);
+        }
+        finally
+        {
+            Scratch<Transform>.Return(kids);
+        }
     }
 
     /// <summary>The object stopped being live: disable its subtree and stop its routines.</summary>
     public static void Deactivate(SceneObject root)
     {
-        var list = root.components.ToArray();
-        foreach (var c in list) Disable(c);
+        var list = Scratch<Component>.Copy(root.components);
+        try
+        {
+            foreach (var c in list) Disable(c);
+        }
+        finally
+        {
+            Scratch<Component>.Return(list);
+        }
         Routines.StopAllOn(root);
-        var kids = root.Transform.children.ToArray();
-        foreach (var child in kids)
-            if (child.SceneObject.ActiveSelf) Deactivate(child.SceneObject);
+        var kids = Scratch<Transform>.Copy(root.Transform.children);
+        try
+        {
+            foreach (var child in kids)
+                if (child.SceneObject.ActiveSelf) Deactivate(child.SceneObject);
+        }
+        finally
+        {
+            Scratch<Transform>.Return(kids);
+        }
     }
 
     public static void AfterReparent(SceneObject obj, bool wasLive)

@@ -103,16 +103,16 @@ public static class SceneManager
     {
         var old = active;
         if (old is null) return;
-        var roots = old.roots.ToArray();
+        var roots = old.RootList.ToArray();
         // From here on nothing in the old scene wakes: an object a teardown handler makes there would otherwise
         // wake, tick and outlive its scene. It is destroyed with the rest, unwoken.
         old.IsLoaded = false;
         // Everything is disabled before anything is destroyed, as when the whole scene goes at once.
         foreach (var root in roots)
             if (root.ActiveSelf && !root.IsDestroyed) Lifecycle.Deactivate(root);
-        while (old.roots.Count > 0)
+        while (old.RootList.Count > 0)
         {
-            foreach (var root in old.roots.ToArray())
+            foreach (var root in old.RootList.ToArray())
             {
                 if (root.IsDestroyed) old.RemoveRoot(root);
                 else Runtime.DestroyNow(root);
@@ -142,11 +142,11 @@ public static class SceneManager
             building = null;
         }
         // Wake only after everything the builder made is in place, so references between objects hold.
-        foreach (var root in scene.roots.ToArray())
+        foreach (var root in scene.RootList.ToArray())
             if (!root.IsDestroyed) Lifecycle.Activate(root);
         // A builder may also keep an object across scenes or hang one under a kept object: those wake now too
         // (waking what is already awake changes nothing).
-        foreach (var root in persistent.roots.ToArray())
+        foreach (var root in persistent.RootList.ToArray())
             if (!root.IsDestroyed) Lifecycle.Activate(root);
     }
 
@@ -182,10 +182,12 @@ public static class SceneManager
         yield return persistent;
     }
 
+    internal static bool IsKeptScene(Scene? scene) => ReferenceEquals(scene, persistent);
+
     internal static SceneObject? FindObject(string name)
     {
         foreach (var scene in LoadedScenes())
-            foreach (var root in scene.roots)
+            foreach (var root in scene.RootList)
             {
                 var hit = FindByName(root, name);
                 if (hit is not null) return hit;
@@ -209,7 +211,7 @@ public static class SceneManager
     {
         var list = new List<SceneObject>();
         foreach (var scene in LoadedScenes())
-            foreach (var root in scene.roots) CollectTagged(root, tag, list);
+            foreach (var root in scene.RootList) CollectTagged(root, tag, list);
         return list.ToArray();
     }
 
@@ -223,7 +225,7 @@ public static class SceneManager
     internal static T? FindFirstComponent<T>() where T : class
     {
         foreach (var scene in LoadedScenes())
-            foreach (var root in scene.roots)
+            foreach (var root in scene.RootList)
             {
                 if (!root.ActiveSelf) continue;
                 foreach (var c in root.GetComponentsInChildren<Component>())
@@ -236,7 +238,7 @@ public static class SceneManager
     {
         var list = new List<T>();
         foreach (var scene in LoadedScenes())
-            foreach (var root in scene.roots)
+            foreach (var root in scene.RootList)
                 foreach (var c in root.GetComponentsInChildren<Component>())
                     if (c is T t && c.Enabled && !c.destroyQueued) list.Add(t);
         return list.ToArray();
@@ -246,7 +248,7 @@ public static class SceneManager
     public static IEnumerable<SceneObject> AllRoots()
     {
         foreach (var scene in LoadedScenes())
-            foreach (var root in scene.roots)
+            foreach (var root in scene.RootList)
                 yield return root;
     }
 
@@ -255,8 +257,8 @@ public static class SceneManager
     {
         foreach (var scene in LoadedScenes().ToArray())
         {
-            foreach (var root in scene.roots.ToArray()) Runtime.DestroyNow(root);
-            scene.roots.Clear();
+            foreach (var root in scene.RootList.ToArray()) Runtime.DestroyNow(root);
+            scene.ClearRoots();
         }
         active = null;
         building = null;

@@ -13,7 +13,7 @@ internal static class Scheduler
     {
         public Component Owner = null!;
         public string Method = "";
-        public Action Call = null!;
+        public Action<Component> Call = null!;
         public double Due;
         public float Repeat;
         public bool Cancelled;
@@ -22,27 +22,41 @@ internal static class Scheduler
 
     static readonly List<Entry> entries = new();
     static readonly List<Entry> due = new();
+    // Entries are reused, and each method is called through one compiled caller per type and name, so
+    // scheduling a delayed call in steady play allocates nothing.
+    static readonly Stack<Entry> spare = new();
+    static bool runningDue;
     static long nextSeq;
-    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> methods = new();
+    static readonly ConcurrentDictionary<(Type, string), Action<Component>?> methods = new();
 
     public static void Invoke(Component owner, string methodName, float delay, float repeat)
     {
         if (!EngineObject.Exists(owner)) return;
-        var m = methods.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
-        if (m is null)
+        var call = methods.GetOrAdd((owner.GetType(), methodName), static key => CallerOf(key.Item1, key.Item2));
+        if (call is null)
         {
             Log.Error($"Invoke: {owner.GetType().Name} has no method '{methodName}' without parameters");
             return;
         }
-        entries.Add(new Entry
-        {
-            Owner = owner,
-            Method = methodName,
-            Call = (Action)Delegate.CreateDelegate(typeof(Action), owner, m),
-            Due = Time.TimeD + Math.Max(0f, delay),
-            Repeat = repeat,
-            Seq = nextSeq++,
-        });
+        var e = spare.Count > 0 ? spare.Pop() : new Entry();
+        e.Owner = owner;
+        e.Method = methodName;
+        e.Call = call;
+        e.Due = Time.TimeD + Math.Max(0f, delay);
+        e.Repeat = repeat;
+        e.Cancelled = false;
+        e.Seq = nextSeq++;
+        entries.Add(e);
+    }
+
+    // (Component c) => ((TOwner)c).Method(): a virtual method is dispatched as a bound delegate would be.
+    static Action<Component>? CallerOf(Type type, string name)
+    {
+        var m = FindMethod(type, name);
+        if (m is null) return null;
+        var c = System.Linq.Expressions.Expression.Parameter(typeof(Component), "c");
+        var body = System.Linq.Expressions.Expression.Call(System.Linq.Expressions.Expression.Convert(c, m.DeclaringType!), m);
+        return System.Linq.Expressions.Expression.Lambda<Action<Component>>(body, c).Compile();
     }
 
     // The runtime type is asked first, so the most derived override is the one that runs.
@@ -60,7 +74,7 @@ internal static class Scheduler
     {
         foreach (var e in entries)
             if (ReferenceEquals(e.Owner, owner) && (methodName is null || e.Method == methodName)) e.Cancelled = true;
-        entries.RemoveAll(static e => e.Cancelled);
+        DropCancelled();
     }
 
     public static bool IsPending(Component owner, string? methodName)
@@ -74,9 +88,31 @@ internal static class Scheduler
     {
         foreach (var e in entries)
             if (ReferenceEquals(e.Owner.SceneObject, obj)) e.Cancelled = true;
-        entries.RemoveAll(static e => e.Cancelled);
+        DropCancelled();
     }
 
+    // While due calls run, the due batch still holds entries: cancelled ones stay listed (and are skipped) until
+    // it is done, and only then are they dropped and reused.
+    static void DropCancelled()
+    {
+        if (runningDue) return;
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (!e.Cancelled) entries[kept++] = e;
+            else Recycle(e);
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
+    }
+
+    static void Recycle(Entry e)
+    {
+        e.Owner = null!;
+        e.Call = null!;
+        e.Method = "";
+        spare.Push(e);
+    }
 
     /// <summary>Runs every call that is due, in the order they fall due; calls added meanwhile wait for the next frame.</summary>
     public static void RunDue()
@@ -87,6 +123,21 @@ internal static class Scheduler
             if (e.Due <= now) due.Add(e);
         if (due.Count == 0) return;
         due.Sort(ByDue.Instance);
+        runningDue = true;
+        try
+        {
+            RunBatch();
+        }
+        finally
+        {
+            runningDue = false;
+            due.Clear();
+            DropCancelled();
+        }
+    }
+
+    static void RunBatch()
+    {
         foreach (var e in due)
         {
             if (e.Cancelled || e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
@@ -94,15 +145,13 @@ internal static class Scheduler
             else e.Cancelled = true;
             try
             {
-                e.Call();
+                e.Call(e.Owner);
             }
             catch (Exception ex) when (!Runtime.RethrowHandlerExceptions)
             {
                 Log.Error($"{e.Owner.GetType().Name}.{e.Method} (delayed call) on '{e.Owner.Name}': {ex}");
             }
         }
-        due.Clear();
-        entries.RemoveAll(static e => e.Cancelled);
     }
 
     public static void Reset() => entries.Clear();

@@ -12,7 +12,8 @@ internal struct TickSlots
 
 /// <summary>
 /// A list of components called every frame, walked by index. Removal leaves a hole that is closed after the
-/// pass, and additions during a pass wait for the next one, so handlers may change the list freely.
+/// next pass (or once holes are most of the list), and additions during a pass wait for the next one, so handlers
+/// may change the list freely and unloading thousands of components costs time linear in their number.
 /// </summary>
 internal sealed class TickList
 {
@@ -32,7 +33,11 @@ internal sealed class TickList
     public void Add(Component c)
     {
         if (slot(c) >= 0) return;
-        if (count == items.Length) Array.Resize(ref items, count * 2);
+        if (count == items.Length)
+        {
+            if (!walking && holes > 0) Compact();
+            if (count == items.Length) Array.Resize(ref items, count * 2);
+        }
         slot(c) = count;
         items[count++] = c;
     }
@@ -44,7 +49,7 @@ internal sealed class TickList
         items[i] = null;
         i = -1;
         holes++;
-        if (!walking) Compact();
+        if (!walking && holes > 64 && holes * 2 > count) Compact();
     }
 
     /// <summary>Calls <paramref name="call"/> for every component listed when the pass began.</summary>

@@ -3,17 +3,58 @@ using System.Numerics;
 namespace Roadbreak.Engine;
 
 /// <summary>
-/// Position, rotation and scale of a scene object, relative to its parent. World values are derived on read,
-/// so moving a parent moves every child without bookkeeping.
+/// Position, rotation and scale of a scene object, relative to its parent. World values are worked out on first
+/// read and kept until this transform or one above it changes: a change marks the whole subtree stale, so moving
+/// a parent still moves every child, and objects that never move cost nothing per frame.
 /// </summary>
 public sealed class Transform : Component
 {
     internal readonly List<Transform> children = new();
     Transform? parent;
 
-    public Vector3 LocalPosition = Vector3.Zero;
-    public Quaternion LocalRotation = Quaternion.Identity;
-    public Vector3 LocalScale = Vector3.One;
+    // Copied with the object like any authored field; the kept world values below are not.
+    [SerializeField] Vector3 localPosition = Vector3.Zero;
+    [SerializeField] Quaternion localRotation = Quaternion.Identity;
+    [SerializeField] Vector3 localScale = Vector3.One;
+
+    // Stale marks run down the whole subtree, so a stale transform never has a fresh child: marking can stop at
+    // the first transform that is stale already.
+    // The matrix itself is not kept: nothing reads it per frame, and every shot copies transforms.
+    bool stale = true;
+    Vector3 worldPosition;
+    Quaternion worldRotation;
+    Vector3 worldScale;
+    int worldVersion;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            MarkStale();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = value;
+            MarkStale();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            MarkStale();
+        }
+    }
 
     public Transform? Parent => parent;
 
@@ -35,13 +76,21 @@ public sealed class Transform : Component
 
     public Vector3 Position
     {
-        get => parent is null ? LocalPosition : parent.TransformPoint(LocalPosition);
+        get
+        {
+            if (stale) Refresh();
+            return worldPosition;
+        }
         set => LocalPosition = parent is null ? value : parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => parent is null ? LocalRotation : parent.Rotation * LocalRotation;
+        get
+        {
+            if (stale) Refresh();
+            return worldRotation;
+        }
         set => LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
@@ -59,23 +108,88 @@ public sealed class Transform : Component
     }
 
     /// <summary>The world scale, ignoring any skew a rotated parent would add.</summary>
-    public Vector3 LossyScale => parent is null ? LocalScale : parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (stale) Refresh();
+            return worldScale;
+        }
+    }
+
+    /// <summary>Scale, then rotation, then position in the world: the pose a renderer draws with.</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (stale) Refresh();
+            return Matrix4x4.CreateScale(worldScale) * Matrix4x4.CreateFromQuaternion(worldRotation)
+                * Matrix4x4.CreateTranslation(worldPosition);
+        }
+    }
+
+    /// <summary>Changes whenever the world pose may have changed, so others can keep what they derive from it.</summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            if (stale) Refresh();
+            return worldVersion;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    // The same arithmetic as a walk to the root on every read, so kept values equal freshly derived ones exactly.
+    void Refresh()
+    {
+        if (parent is null)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            worldPosition = parent.TransformPoint(localPosition);
+            worldRotation = parent.Rotation * localRotation;
+            worldScale = parent.LossyScale * localScale;
+        }
+        stale = false;
+        worldVersion++;
+    }
+
+    void MarkStale()
+    {
+        if (stale) return;
+        MarkSubtreeStale();
+    }
+
+    // Used after reparenting and copying too, where the transform may be stale while its children are not yet.
+    internal void MarkSubtreeStale()
+    {
+        stale = true;
+        worldVersion++;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (!c.stale) c.MarkSubtreeStale();
+        }
+    }
+
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = Vector3.Transform(local * LocalScale, LocalRotation) + LocalPosition;
+        var p = Vector3.Transform(local * localScale, localRotation) + localPosition;
         return parent is null ? p : parent.TransformPoint(p);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var p = parent is null ? world : parent.InverseTransformPoint(world);
-        p = Vector3.Transform(p - LocalPosition, Quaternion.Inverse(LocalRotation));
-        return SafeDivide(p, LocalScale);
+        p = Vector3.Transform(p - localPosition, Quaternion.Inverse(localRotation));
+        return SafeDivide(p, localScale);
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
@@ -137,6 +251,7 @@ public sealed class Transform : Component
             SceneManager.SetSceneOfTree(SceneObject, newParent.SceneObject.scene);
         }
         else SceneManager.AddRootAfterUnparent(SceneObject);
+        MarkSubtreeStale();
 
         if (worldPositionStays)
         {
@@ -176,6 +291,7 @@ public sealed class Transform : Component
     {
         parent = newParent;
         newParent.children.Add(this);
+        MarkSubtreeStale();
     }
 
     internal void DetachForDestroy()
@@ -183,6 +299,7 @@ public sealed class Transform : Component
         if (parent is not null) parent.children.Remove(this);
         else SceneObject.scene?.RemoveRoot(SceneObject);
         parent = null;
+        MarkSubtreeStale();
     }
 
     static Vector3 SafeDivide(Vector3 a, Vector3 b) =>

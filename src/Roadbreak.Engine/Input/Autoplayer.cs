@@ -136,20 +136,25 @@ public sealed class Autoplayer : IInputSource
     }
 
     /// <summary>The centre of an interactable button that is on top where it is drawn; screen-filling backdrops don't count.</summary>
+    /// <remarks>Only the live buttons are looked at; where several qualify, the first in the scene's order wins.</remarks>
     static Button? FindButton(out Vector2 point)
     {
         point = default;
+        Button? best = null;
         float screenArea = Screen.Width * (float)Screen.Height;
-        foreach (var button in Component.FindObjectsOfType<Button>())
+        var buttons = RenderRegistry.Buttons;
+        for (int i = 0; i < buttons.Count; i++)
         {
-            if (!button.Interactable || !button.IsActiveAndEnabled) continue;
+            var button = buttons[i];
+            if (!button.Interactable || !button.IsActiveAndEnabled || button.destroyQueued) continue;
             var rect = button.GetComponent<RectTransform>()?.GetScreenRect() ?? default;
             if (rect.Width <= 0 || rect.Height <= 0 || rect.Width * rect.Height > 0.8f * screenArea) continue;
             var hit = UIEvents.HitTest(rect.Center);
             if (hit is null || !hit.Transform.IsChildOf(button.Transform) && hit.GetComponentInParent<Button>() != button) continue;
+            if (best is not null && !SceneOrder.Before(button, best)) continue;
+            best = button;
             point = rect.Center;
-            return button;
         }
-        return null;
+        return best;
     }
 }

@@ -41,6 +41,12 @@ public static class PhysicsWorld
     /// <summary>Contacts that have been entered and not yet exited.</summary>
     internal static int ContactCount => touching.Count;
 
+    /// <summary>The contacts held after the last step, for checks against a brute-force search.</summary>
+    internal static IEnumerable<(Collider A, Collider B)> ContactPairs()
+    {
+        foreach (var c in touching) yield return (c.A, c.B);
+    }
+
     /// <summary>Fills <paramref name="results"/> with the colliders taking part whose world box meets <paramref name="area"/>.</summary>
     public static int Overlaps(Bounds area, List<Collider> results)
     {

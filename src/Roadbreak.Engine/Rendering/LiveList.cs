@@ -6,19 +6,17 @@ namespace Roadbreak.Engine;
 /// </summary>
 public sealed class LiveList<T> where T : class
 {
-    readonly List<T> items = new();
+    // Removal keeps the order (UI and sorting ties read it) and costs nothing until the list is next read,
+    // so a level of thousands of renderers unloads in time linear in its size.
+    readonly OrderedRegistry<T> members = new();
 
-    public int Count => items.Count;
+    public int Count => members.Count;
 
-    public T this[int index] => items[index];
+    public T this[int index] => members.Items[index];
 
-    // Removal keeps the order: UI and sorting ties read it, and lists stay short enough for a linear search.
-    internal void Add(T item)
-    {
-        if (!items.Contains(item)) items.Add(item);
-    }
+    internal void Add(T item) => members.Add(item);
 
-    internal void Remove(T item) => items.Remove(item);
+    internal void Remove(T item) => members.Remove(item);
 
     internal void Set(T item, bool live)
     {
@@ -26,5 +24,5 @@ public sealed class LiveList<T> where T : class
         else Remove(item);
     }
 
-    internal void Clear() => items.Clear();
+    internal void Clear() => members.Clear();
 }

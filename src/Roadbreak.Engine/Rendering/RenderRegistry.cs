@@ -13,4 +13,7 @@ public static class RenderRegistry
     public static LiveList<Camera> Cameras { get; } = new();
     public static LiveList<Light> Lights { get; } = new();
     public static LiveList<Canvas> Canvases { get; } = new();
+
+    /// <summary>Buttons enabled on live objects, so the autoplayer finds what is showing without walking the scene.</summary>
+    public static LiveList<Button> Buttons { get; } = new();
 }

@@ -46,4 +46,6 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     }
 
     protected internal override void OnDisable() => pressed = false;
+
+    internal override void OnLiveChanged(bool live) => RenderRegistry.Buttons.Set(this, live);
 }

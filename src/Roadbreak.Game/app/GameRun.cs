@@ -39,6 +39,9 @@ public sealed record GameRun
     /// <summary>Where every formed analytics event is written as one JSON line; null writes none.</summary>
     public string? AnalyticsLogPath { get; init; }
 
+    /// <summary>A folder whose level files the game plays instead of the built-in ones; null plays the built-in levels.</summary>
+    public string? LevelsDir { get; init; }
+
     /// <summary>Registers the game's scenes, templates and catalogs; tests of the bare in-house libraries leave it out.</summary>
     public bool Content { get; init; } = true;
 
@@ -56,6 +59,7 @@ public sealed record GameRun
         Application.UrlOpener = UrlOpener ?? LogUrl;
         StartupArguments.NetCheck = NetCheck;
         StartupArguments.AnalyticsLogPath = AnalyticsLogPath;
+        Roadbreak.Content.LevelCatalog.Folder = LevelsDir;
 
         if (Content) GameContent.Register();
         if (StartLevel is { } level) StartupArguments.ApplyLevel(level);

@@ -64,6 +64,30 @@ public sealed class GameSceneTests : GameSceneScope
         Assert.Equal(2 * machine.Machine!.slotsHolder.Length, seen.Count);
     }
 
+    [Fact]
+    public void A_red_fire_rate_gate_taken_at_the_starting_rate_slows_the_volleys_but_never_stops_them()
+    {
+        SceneManager.LoadSceneNow(GameContent.GameScene);
+        Frames(2);
+        var machine = Named("Player").GetComponentInChildren<MachineCtrl>()!;
+        Tap("StartButton");
+        machine.CollectFireRate(-5f);
+        Assert.Equal(PlayerTemplate.MinFireRate, machine.fireRate);
+        // The volley due one second after the start still comes; the next one is at most two seconds behind it.
+        GameLoop.RunSeconds(1.05f);
+
+        var flying = Component.FindObjectsOfType<Projectile>().ToHashSet();
+        Assert.NotEmpty(flying);
+        var fresh = new HashSet<Projectile>();
+        for (int i = 0; i < 125; i++)
+        {
+            Frames(1);
+            fresh.UnionWith(Component.FindObjectsOfType<Projectile>().Where(p => !flying.Contains(p)));
+        }
+
+        Assert.NotEmpty(fresh);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -11,6 +11,9 @@ public static class PlayerTemplate
 {
     public const float RunSpeed = 7f;
 
+    /// <summary>Volleys per second at the least: two seconds between volleys at worst.</summary>
+    public const float MinFireRate = 0.5f;
+
     public static SceneObject Build()
     {
         var root = SceneObject.CreateTemplate("Player");
@@ -27,6 +30,9 @@ public static class PlayerTemplate
         var machine = machineObj.AddComponent<MachineCtrl>();
         machine.machineDefault = MachineType.Level_0;
         machine.projectileDefault = ProjectileType.Level_0;
+        // A red fire-rate gate taken at the starting rate would otherwise push the next volley a thousand seconds
+        // away, and the machine would fire no more in that level whatever it took afterwards.
+        machine.fireRateMin = MinFireRate;
         var collider = machineObj.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, 0.7f, 0f);
         collider.Size = new Vector3(1.8f, 1.4f, 2.4f);

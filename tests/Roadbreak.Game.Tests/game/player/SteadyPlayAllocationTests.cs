@@ -16,7 +16,9 @@ public sealed class SteadyPlayAllocationTests : PlayerScope
         var machine = player.GetComponentInChildren<MachineCtrl>()!;
         Frames(1);
         StartGame();
-        // Volleys are events, not frame work: push the next one out of the measured window.
+        // Volleys are events, not frame work: push the next one out of the measured window (below the rate the
+        // template keeps a machine at).
+        machine.fireRateMin = 0.001f;
         machine.CollectFireRate(-100f);
         Touches.Press(new Vector2(540f, 800f));
         GameLoop.RunSeconds(2f);
