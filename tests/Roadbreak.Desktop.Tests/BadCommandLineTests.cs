@@ -49,6 +49,10 @@ public sealed class BadCommandLineTests
         { ["soak", "--levels", "20", "--headless"], "soak: " },
         { ["soak", "--levels", "20", "--data-dir", "\n"], "soak: " },
         { ["soak", "--levels", "1"], "soak: " },
+        { ["soak", "--levels", "20", "--cycle", "0"], "soak: " },
+        { ["soak", "--levels", "20", "--cycle", "x"], "soak: " },
+        { ["soak", "--levels", "2000", "--cycle", "999"], "soak: " },
+        { ["soak", "--levels", "10", "--cycle", "5"], "soak: " },
         // prefs
         { ["prefs", "--bogus"], "prefs: " },
         { ["prefs", "--data-dir"], "prefs: " },

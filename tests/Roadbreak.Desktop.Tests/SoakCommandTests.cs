@@ -14,20 +14,44 @@ public sealed class SoakCommandTests : IDisposable
     string[] Lines => stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     [Fact]
-    public void Twenty_levels_in_a_row_keep_every_figure_flat()
+    public void Twenty_levels_round_five_templates_keep_every_figure_flat()
     {
-        int code = SoakCommand.Run(["--levels", "20", "--policy", "straight"], stdout, stderr);
+        int code = SoakCommand.Run(["--levels", "20", "--cycle", "5", "--policy", "straight"], stdout, stderr);
 
         Assert.Equal("", stderr.ToString());
         var lines = Lines;
         Assert.StartsWith("soak start level=1 next_template=1 objects=", lines[0]);
         Assert.StartsWith("soak end level=20 ", lines[1]);
-        Assert.StartsWith("soak baseline level=", lines[2]);
-        Assert.StartsWith("soak flat: levels=20 won=20 baseline_level=", lines[3]);
+        Assert.StartsWith("soak baseline level=10 ", lines[2]);
+        Assert.Equal("soak flat: levels=20 won=20 baseline_level=10", lines[3]);
         Assert.Equal(0, code);
         // The figures are taken in play: the level's listeners and colliders are there.
         Assert.DoesNotContain(" listeners=0 ", lines[1]);
         Assert.DoesNotContain(" colliders=0 ", lines[1]);
+    }
+
+    [Fact]
+    public void An_object_left_in_the_kept_scene_now_and_then_is_reported_as_growth()
+    {
+        // Whatever starts the run also resets the engine: the leak is put in place again each time.
+        static void Leak()
+        {
+            if (Time.FrameCount % 500 == 0) EngineObject.KeepAcrossScenes(new SceneObject("leaked"));
+        }
+        static void Plant() => GameLoop.Draw = Leak;
+        GameLoop.Resetting += Plant;
+        int code;
+        try
+        {
+            code = SoakCommand.Run(["--levels", "7", "--cycle", "3", "--policy", "straight"], stdout, stderr);
+        }
+        finally
+        {
+            GameLoop.Resetting -= Plant;
+        }
+
+        Assert.Equal(1, code);
+        Assert.Matches(@"^soak grew: levels=7 won=7 baseline_level=4 objects \d+->\d+", Lines[^1]);
     }
 
     static readonly SessionFigures Baseline = new(Objects: 700, EventKeys: 5, Listeners: 12, Pools: 5, Pooled: 3, Spawned: 4,

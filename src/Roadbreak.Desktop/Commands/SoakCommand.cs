@@ -16,10 +16,10 @@ public sealed class SoakCommand
 {
     public const string Help =
         """
-        usage: roadbreak soak --levels N [--policy P] [--data-dir DIR] [--seed N]
+        usage: roadbreak soak --levels N [--cycle K] [--policy P] [--data-dir DIR] [--seed N]
 
-        Plays levels 1 to N headless with the autoplayer, each in a freshly loaded game scene, and prints what the
-        run holds (scene objects, event keys and listeners, pools, pooled and tracked spawned objects, tweens,
+        Plays N levels in a row headless with the autoplayer, each in a freshly loaded game scene, and prints what
+        the run holds (scene objects, event keys and listeners, pools, pooled and live spawned objects, tweens,
         routines, delayed calls, colliders, managed heap in KB) once a level has moved on to the next one:
           soak start level=1 next_template=<t> <figures>
           soak end level=N next_template=<t> <figures>
@@ -27,10 +27,12 @@ public sealed class SoakCommand
         then the verdict:
           soak flat: levels=N won=W baseline_level=B
           soak grew: levels=N won=W baseline_level=B <figure before->after, ...>
-        The baseline is the level after the first cycle through the catalog whose next template is the same as
-        the end's. N must be at least twice the number of level templates.
+        The levels go round a cycle of K level templates (default: the whole catalog, as the game's own level
+        numbers go round it); with a shorter cycle the run starts again at level 1 after level K. The baseline is
+        the level of the second cycle at the same point of the cycle as the end, so N must be more than 2K.
 
-          --levels N       how many levels to play (from level 1)
+          --levels N       how many levels to play
+          --cycle K        go round the first K level templates only (1 <= K <= the catalog's size)
           --policy P       how the autoplayer steers: smart (default), straight, sweep
           --data-dir DIR   play in this data folder (default: a fresh temporary one, removed afterwards)
           --seed N         seed of the game's random draws (default: 12345)
@@ -43,6 +45,10 @@ public sealed class SoakCommand
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value is >= 1 and <= SimulateCommand.MaxLevels
             ? null
             : $"--levels: '{text}' is not a number of levels from 1 to {SimulateCommand.MaxLevels}");
+    internal readonly Option<int> Cycle = CliRules.Value<int>("--cycle", static (text, out value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1
+            ? null
+            : $"--cycle: '{text}' is not a number of level templates (1 or more)");
     internal readonly Option<AutoPolicy> Policy = GameOptions.PolicyOption();
     internal readonly Option<string> DataDir = GameOptions.DataDirOption();
     internal readonly Option<int> Seed = CliRules.Value<int>("--seed", static (text, out value) =>
@@ -56,7 +62,7 @@ public sealed class SoakCommand
     public SoakCommand()
     {
         Command = CliRules.Bare(new Command("soak", "play many levels headless and check the run stays flat"));
-        foreach (Option option in new Option[] { Levels, Policy, DataDir, Seed, HelpFlag }) Command.Options.Add(option);
+        foreach (Option option in new Option[] { Levels, Cycle, Policy, DataDir, Seed, HelpFlag }) Command.Options.Add(option);
     }
 
     /// <summary>Runs <c>soak</c> with the arguments after the word itself.</summary>
@@ -89,10 +95,11 @@ public sealed class SoakCommand
         var policy = CliRules.Given(result, Policy) ? result.GetValue(Policy) : AutoPolicy.Smart;
         int seed = CliRules.Given(result, Seed) ? result.GetValue(Seed) : Roadbreak.Engine.Random.DefaultSeed;
         string? dataDir = CliRules.Given(result, DataDir) ? result.GetValue(DataDir) : null;
-        return Soak(levels, policy, seed, dataDir, stdout, stderr);
+        int? cycle = CliRules.Given(result, Cycle) ? result.GetValue(Cycle) : null;
+        return Soak(levels, cycle, policy, seed, dataDir, stdout, stderr);
     }
 
-    static int Soak(int levels, AutoPolicy policy, int seed, string? dataDir, TextWriter stdout, TextWriter stderr)
+    static int Soak(int levels, int? cycleOption, AutoPolicy policy, int seed, string? dataDir, TextWriter stdout, TextWriter stderr)
     {
         string directory = dataDir is null ? Directory.CreateTempSubdirectory("roadbreak-soak-").FullName : DataDirectory.Resolve(dataDir);
         bool toConsole = Log.ToConsole;
@@ -115,12 +122,16 @@ public sealed class SoakCommand
                 NetCheck = false,
             });
             int templates = GameData.Instance?.Levels?.Data?.Length ?? 0;
-            if (levels < 2 * templates)
+            int cycle = cycleOption ?? templates;
+            string? problem = cycle > templates ? $"--cycle {cycle} is more than the {templates} level templates there are"
+                : levels <= 2 * cycle ? $"--levels {levels} is too few to judge: at least {2 * cycle + 1} (two cycles of {cycle} level templates and one level more) are needed"
+                : null;
+            if (problem is not null)
             {
-                stderr.WriteLine($"soak: --levels {levels} is too few to judge: at least {2 * templates} (twice the {templates} level templates) are needed");
+                stderr.WriteLine("soak: " + problem);
                 return 2;
             }
-            return Play(levels, templates, stdout);
+            return Play(levels, cycle, cycle == templates, stdout);
         }
         finally
         {
@@ -131,38 +142,68 @@ public sealed class SoakCommand
         }
     }
 
-    static int Play(int levels, int templates, TextWriter stdout)
+    static int Play(int levels, int cycle, bool wholeCatalog, TextWriter stdout)
     {
-        // After the first cycle every template has been played once; each level of the second cycle is the
-        // baseline for the levels that later leave the same template loaded.
-        var baselines = new SessionFigures[templates];
+        // Every point of the cycle has been seen once after the first cycle; each level of the second cycle is the
+        // baseline for the later levels at the same point, which leave the same template loaded.
+        var baselines = new SessionFigures[cycle];
         SessionFigures end = default;
         int won = 0;
         int played = 0;
-        foreach (var outcome in new LevelSimulator().Play(1, levels))
+        foreach (var outcome in PlayOrder(levels, cycle, wholeCatalog))
         {
             played++;
             if (outcome.Result == LevelResult.Win) won++;
-            int next = LevelSimulator.TemplateOf(outcome.Level + 1);
-            bool inBaseline = outcome.Level >= templates && outcome.Level < 2 * templates;
-            if (outcome.Level != 1 && !inBaseline && outcome.Level != levels) continue;
+            bool inBaseline = played > cycle && played <= 2 * cycle;
+            if (played != 1 && !inBaseline && played != levels) continue;
             // Into the next level a little, so its scene has started and its listeners and pools are in use.
             GameLoop.RunFrames(SettleFrames);
             end = SessionFigures.Take();
-            if (inBaseline) baselines[next] = end;
-            if (outcome.Level == 1) stdout.WriteLine(Line("start", 1, next, end));
+            if (inBaseline) baselines[played % cycle] = end;
+            if (played == 1) stdout.WriteLine(Line("start", 1, NextTemplate(1, cycle, wholeCatalog), end));
         }
-        int endNext = LevelSimulator.TemplateOf(levels + 1);
-        int baselineLevel = templates + (endNext - LevelSimulator.TemplateOf(templates + 1) + templates) % templates;
-        var baseline = baselines[endNext];
-        stdout.WriteLine(Line("end", played, endNext, end));
-        stdout.WriteLine(Line("baseline", baselineLevel, endNext, baseline));
+        int baselineLevel = cycle + 1 + (levels - 1) % cycle;
+        var baseline = baselines[levels % cycle];
+        stdout.WriteLine(Line("end", played, NextTemplate(levels, cycle, wholeCatalog), end));
+        stdout.WriteLine(Line("baseline", baselineLevel, NextTemplate(baselineLevel, cycle, wholeCatalog), baseline));
 
         string growth = played == levels ? end.GrowthSince(baseline) : "the run stopped early";
         string summary = string.Create(CultureInfo.InvariantCulture, $"levels={played} won={won} baseline_level={baselineLevel}");
         stdout.WriteLine(growth.Length == 0 ? $"soak flat: {summary}" : $"soak grew: {summary} {growth}");
         return growth.Length == 0 && won == levels ? 0 : 1;
     }
+
+    /// <summary>
+    /// The levels in play order. The whole catalog is gone round by the game's own level numbers; a shorter cycle
+    /// plays levels 1 to K, then stores level 1 again and reloads the game scene, as often as it takes.
+    /// </summary>
+    static IEnumerable<LevelOutcome> PlayOrder(int levels, int cycle, bool wholeCatalog)
+    {
+        if (wholeCatalog)
+        {
+            foreach (var outcome in new LevelSimulator().Play(1, levels)) yield return outcome;
+            yield break;
+        }
+        for (int done = 0; done < levels;)
+        {
+            if (done > 0)
+            {
+                UserData.SetLevel(1);
+                SceneManager.LoadScene(GameContent.GameScene);
+                GameLoop.Frame();
+            }
+            int before = done;
+            foreach (var outcome in new LevelSimulator().Play(1, Math.Min(cycle, levels - done)))
+            {
+                done++;
+                yield return outcome;
+            }
+            if (done == before) yield break;
+        }
+    }
+
+    // The template loaded once the level played as the run's n-th has moved on.
+    static int NextTemplate(int n, int cycle, bool wholeCatalog) => LevelSimulator.TemplateOf(wholeCatalog ? n + 1 : (n - 1) % cycle + 2);
 
     static string Line(string what, int level, int nextTemplate, SessionFigures figures) =>
         string.Create(CultureInfo.InvariantCulture, $"soak {what} level={level} next_template={nextTemplate} {figures}");
