@@ -11,6 +11,8 @@ internal sealed class OrderedRegistry<T> where T : class
     readonly Dictionary<T, int> slots = new(ReferenceEqualityComparer.Instance);
     int holes;
 
+    const int MinHolesToClose = 64;
+
     /// <summary>The members in order; the list is only good until the next change.</summary>
     public List<T> Items
     {
@@ -36,6 +38,9 @@ internal sealed class OrderedRegistry<T> where T : class
         if (!slots.Remove(item, out int slot)) return;
         items[slot] = null;
         holes++;
+        // A registry nobody reads in order (a headless run draws nothing) would otherwise keep a hole for every
+        // member that ever left; closing them once they are half the list keeps leaving constant time on average.
+        if (holes > MinHolesToClose && holes * 2 > items.Count) Compact();
     }
 
     public void Clear()

@@ -13,8 +13,8 @@ public readonly record struct SessionFigures(
     int Objects, int EventKeys, int Listeners, int Pools, int Pooled, int Spawned,
     int Tweens, int Routines, int DelayedCalls, int Colliders, long HeapKb)
 {
-    /// <summary>Heap growth below this is noise from the runtime's own caches, not a leak.</summary>
-    public const long HeapSlackKb = 2048;
+    /// <summary>Heap growth below this is noise from the runtime's own caches, not a leak (runs differ by a few hundred KB).</summary>
+    public const long HeapSlackKb = 1024;
 
     /// <summary>The figures now; the heap after a full collection. Reads create no service or singleton.</summary>
     public static SessionFigures Take()
@@ -50,7 +50,7 @@ public readonly record struct SessionFigures(
         Check("routines", baseline.Routines, Routines);
         Check("delayed_calls", baseline.DelayedCalls, DelayedCalls);
         Check("colliders", baseline.Colliders, Colliders);
-        Check("heap_kb", baseline.HeapKb, HeapKb, Math.Max(HeapSlackKb, baseline.HeapKb / 10));
+        Check("heap_kb", baseline.HeapKb, HeapKb, HeapSlackKb);
         return string.Join(", ", grown);
     }
 
