@@ -81,6 +81,19 @@ public sealed class SecureDataUndecodableEntryTests : SecureStoreScope
     }
 
     [Fact]
+    public void A_cipher_of_empty_text_reads_as_the_default_like_an_empty_entry()
+    {
+        using var aes = System.Security.Cryptography.Aes.Create();
+        aes.Key = Encryption.KeyFor(Identifier);
+        string empty = Convert.ToBase64String(aes.EncryptEcb(Array.Empty<byte>(), System.Security.Cryptography.PaddingMode.PKCS7));
+        Store.SetString(KnownVectors.FcmTokenKey, "7" + empty);
+
+        Assert.Equal("fallback", SecureData.GetString("FCMToken", "fallback"));
+        Assert.Null(UserData.FCMToken);
+        Assert.Equal(DateTime.UnixEpoch, SecureData.GetDateTime("FCMToken", DateTime.UnixEpoch));
+    }
+
+    [Fact]
     public void Enumeration_names_are_matched_case_sensitively()
     {
         SecureData.SetString("Tier", "level_1");

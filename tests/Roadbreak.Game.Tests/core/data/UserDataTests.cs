@@ -126,4 +126,14 @@ public sealed class UserDataTests : EngineScope
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_first_run_flag_is_stored_as_false_so_another_build_reading_the_value_agrees()
+    {
+        Assert.True(UserData.FirstInstall);
+        Assert.True(UserData.FirstSession);
+
+        Assert.False(SecureData.GetBool("FirstInstall", true));
+        Assert.False(SecureData.GetBool("FirstSession", true));
+    }
 }
