@@ -35,7 +35,7 @@ public sealed class KillDurabilityTests : IDisposable
             for (int f = 0; f < Folders; f++)
             {
                 if (folders.Count <= f) folders.Add(Directory.CreateTempSubdirectory("roadbreak-kill-").FullName);
-                children.Add((f, ChildGame.Start("simulate", "--levels", "1-3", "--policy", "straight", "--data-dir", folders[f]), random.Next(150, 2600)));
+                children.Add((f, ChildGame.Start("simulate", "--levels", "1-3", "--policy", "straight", "--data-dir", folders[f]), Delay(random, round)));
             }
             long started = Environment.TickCount64;
             foreach (var (f, game, delay) in children.OrderBy(c => c.DelayMs))
@@ -52,6 +52,10 @@ public sealed class KillDurabilityTests : IDisposable
         Assert.True(killsAfterPlay > 0, "every kill landed before the first level ended");
         Assert.Contains(lastCash, cash => cash > 0);
     }
+
+    // Mostly while start-up and the first levels write; the last round late enough to land in play even on a slow machine.
+    static int Delay(System.Random random, int round) =>
+        round < KillsPerFolder - 1 ? random.Next(150, 2600) : random.Next(2500, 4500);
 
     ulong CheckStore(string folder, ulong cashBefore, string when)
     {
