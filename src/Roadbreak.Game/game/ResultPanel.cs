@@ -19,7 +19,7 @@ public sealed class ResultPanel : Frame, IStaysShown
 
     public TextLabel? earnedText;
 
-    /// <summary>Dims the world behind the panel, so the labels of the level do not read through it.</summary>
+    /// <summary>Dims the world behind the panel, so the labels of the level do not read through it; switched on with the panel.</summary>
     public Image? shade;
 
     public float shadeAlpha = 0.6f;
@@ -45,10 +45,17 @@ public sealed class ResultPanel : Frame, IStaysShown
         ShowAmount();
         if (Exists(shade))
         {
+            shade.SceneObject.SetActive(true);
             Tweens.Kill(shade);
             if (animate) shade.AlphaTo(shadeAlpha, 0.3f).From(0f).SetUnscaled();
             else shade.Color = shade.Color.WithAlpha(shadeAlpha);
         }
+    }
+
+    public override void Hide(bool animate, Action? callback)
+    {
+        if (Exists(shade)) shade.SceneObject.SetActive(false);
+        base.Hide(animate, callback);
     }
 
     // Coins still flying when the level ended land while the panel shows: the count carries on to them.

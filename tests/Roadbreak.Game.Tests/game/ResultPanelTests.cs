@@ -57,21 +57,32 @@ public sealed class ResultPanelTests : GameSceneScope
     }
 
     [Fact]
-    public void The_panel_dims_the_world_behind_it()
+    public void The_panel_dims_the_world_behind_it_but_not_the_cash_counter()
     {
-        var panel = EndLevel(0, 10);
+        SceneObject? shade = null;
+        var panel = EndLevel(0, 10, () =>
+        {
+            shade = HUD.Instance!.Transform.Find("WorldShade")!.SceneObject;
+            Assert.False(shade.ActiveSelf);
+        });
         GameLoop.RunSeconds(0.4f);
-        Assert.Equal(panel.shadeAlpha, panel.shade!.Color.A, 3);
+
+        Assert.True(shade!.ActiveInHierarchy);
+        Assert.Same(shade, panel.shade!.SceneObject);
+        Assert.Equal(panel.shadeAlpha, panel.shade.Color.A, 3);
+        // Drawn in order: under the in-game panel, whose counter still takes the coins that land.
+        Assert.True(shade.Transform.GetSiblingIndex() < Named("IngamePanel").Transform.GetSiblingIndex());
         Assert.Equal(1f, panel.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.Color.A);
     }
 
     /// <summary>Loads the level with <paramref name="before"/> in the balance, credits <paramref name="gained"/>, and ends it.</summary>
-    ResultPanel EndLevel(ulong before, ulong gained)
+    ResultPanel EndLevel(ulong before, ulong gained, Action? inPlay = null)
     {
         UserData.SetCash(before, false);
         SceneManager.LoadSceneNow(GameContent.GameScene);
         Frames(2);
         Tap("StartButton");
+        inPlay?.Invoke();
         UserData.SetCash(before + gained, true);
         Kestrove.Observer.EventDispatcher.Instance!.Dispatch(new EventDefine.OnEndGame { isWin = true });
         var panel = HUD.Instance!.Get<ResultPanel>()!;

@@ -23,13 +23,17 @@ public static class HudTemplate
         var hud = root.AddComponent<HUD>();
         var earnings = root.AddComponent<LevelEarnings>();
 
+        // Under every panel: the result panel dims the world with it and leaves the counter and its coins bright.
+        var shade = UiParts.Stretch(root.Transform, "WorldShade");
+        var shadeImage = UiParts.Fill(shade, new Color(0f, 0f, 0f, 0f));
+        shade.SetActive(false);
         var ingame = BuildIngame(root.Transform);
         var home = BuildHome(root.Transform);
         var backdrop = UiParts.Stretch(root.Transform, "Backdrop");
         UiParts.Fill(backdrop, new Color(0f, 0f, 0f, 0f), raycast: true);
         hud.mainBackground = backdrop.AddComponent<Button>();
         backdrop.SetActive(false);
-        var result = BuildResult(root.Transform, earnings);
+        var result = BuildResult(root.Transform, earnings, shadeImage);
         var settings = BuildSettings(root.Transform);
         BuildPause(root);
         root.AddComponent<KeyShortcuts>();
@@ -92,14 +96,14 @@ public static class HudTemplate
         return frame;
     }
 
-    static ResultPanel BuildResult(Transform parent, LevelEarnings earnings)
+    static ResultPanel BuildResult(Transform parent, LevelEarnings earnings, Image shade)
     {
         var panel = UiParts.Stretch(parent, "ResultPanel");
         var frame = panel.AddComponent<ResultPanel>();
         frame.earnings = earnings;
-        // The panel itself dims the whole world, and its box is opaque: the level's labels are drawn before the
-        // UI, so they would otherwise read through it.
-        frame.shade = UiParts.Fill(panel, new Color(0f, 0f, 0f, 0f));
+        // The level's labels are drawn before the UI: the shade dims them with the world, and the opaque box hides
+        // those behind it.
+        frame.shade = shade;
         var main = UiParts.Anchored(panel.Transform, "Main", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 900));
         UiParts.Fill(main, Ink, raycast: true);
 
