@@ -88,7 +88,8 @@ public static class StatGateTemplate
         p.CastShadows = false;
         foreach (float side in new[] { -1f, 1f })
             Shapes.Mesh(body, "Post", MeshKind.Cube, new Vector3(side * (width / 2 - Post / 2), Height / 2, 0f), new Vector3(Post, Height, Post), frame);
-        Shapes.Mesh(body, "Top", MeshKind.Cube, new Vector3(0f, Height - Post / 2, 0f), new Vector3(width, Post, Post), frame);
+        // A bar high over the road would throw a long thin blob across it, which reads as a line on the road.
+        Shapes.Mesh(body, "Top", MeshKind.Cube, new Vector3(0f, Height - Post / 2, 0f), new Vector3(width, Post, Post), frame).CastShadows = false;
         return body;
     }
 

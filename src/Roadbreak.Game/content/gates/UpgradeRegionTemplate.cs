@@ -95,7 +95,7 @@ public static class UpgradeRegionTemplate
         float h = StatGateTemplate.Height;
         foreach (float side in new[] { -1f, 1f })
             Shapes.Mesh(body, "Post", MeshKind.Cube, new Vector3(side * (width / 2 - 0.1f), h / 2, 0f), new Vector3(0.2f, h, 0.2f), GateLook.UpgradeFrame);
-        Shapes.Mesh(body, "Top", MeshKind.Cube, new Vector3(0f, h - 0.1f, 0f), new Vector3(width, 0.2f, 0.2f), GateLook.UpgradeFrame);
+        Shapes.Mesh(body, "Top", MeshKind.Cube, new Vector3(0f, h - 0.1f, 0f), new Vector3(width, 0.2f, 0.2f), GateLook.UpgradeFrame).CastShadows = false;
         gate.mainObj = body;
 
         var locked = Cover(root, "Locked", width, GateLook.LockedPanel);
