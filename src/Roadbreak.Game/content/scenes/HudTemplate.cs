@@ -30,7 +30,9 @@ public static class HudTemplate
         var ingame = BuildIngame(root.Transform);
         var home = BuildHome(root.Transform);
         var backdrop = UiParts.Stretch(root.Transform, "Backdrop");
-        UiParts.Fill(backdrop, new Color(0f, 0f, 0f, 0f), raycast: true);
+        // Only there to take taps behind a panel: its fade drives the image to full alpha and then switches it off,
+        // which on a visible image is a dark flash that ends in a jump. The world shade does the dimming instead.
+        UiParts.Fill(backdrop, new Color(0f, 0f, 0f, 0f), raycast: true).Sprite = new Sprite("Backdrop", SpriteShape.Rectangle, Color.White.WithAlpha(0f));
         hud.mainBackground = backdrop.AddComponent<Button>();
         backdrop.SetActive(false);
         var result = BuildResult(root.Transform, earnings, shadeImage);
@@ -87,6 +89,8 @@ public static class HudTemplate
 
         var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -420), new Vector2(1000, 200));
         UiParts.Label(title.Transform, "Text", "ROADBREAK", 150, Gold);
+        var hint = UiParts.Anchored(main.Transform, "Hint", new Vector2(0.5f, 0f), new Vector2(0, 590), new Vector2(900, 80));
+        UiParts.Label(hint.Transform, "Text", "DRAG TO STEER", 60, Color.White);
         var start = UiParts.Button(main.Transform, "StartButton", new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(640, 200),
             Go, "START", frame, nameof(HomePanel.OnClickStartButton));
         start.SceneObject.AddComponent<MainButton>();
