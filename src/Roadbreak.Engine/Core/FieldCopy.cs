@@ -60,7 +60,7 @@ internal static class FieldCopy
     static void ReportFixedType(FieldInfo f)
     {
         var t = f.FieldType;
-        if (t.IsValueType || t.IsSealed || t.IsArray) ValueCopierFor(t, $"{f.DeclaringType!.Name}.{f.Name}");
+        if (!t.IsAbstract && !t.IsInterface && t != typeof(object)) ValueCopierFor(t, $"{f.DeclaringType!.Name}.{f.Name}");
     }
 
     /// <summary>Values that need no copying: numbers, enumerations, strings and structs holding none of anything else.</summary>
