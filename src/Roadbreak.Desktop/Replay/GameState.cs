@@ -7,7 +7,7 @@ namespace Roadbreak.Desktop.Replay;
 
 /// <summary>
 /// The state line a recording and its replay both print: the level, the cash, the player's machine and a hash
-/// over every live object's position and every stored entry, so two runs that drift apart anywhere differ here.
+/// over every live object's position (a UI element's too) and every stored entry, so two runs that drift apart anywhere differ here.
 /// </summary>
 public static class GameState
 {
@@ -31,6 +31,8 @@ public static class GameState
                 objects++;
                 hash.Add(o.Name);
                 hash.Add(t.Position);
+                // A UI element's place on the screen is its own, apart from the transform's.
+                if (o.TryGetComponent<RectTransform>(out var rect)) hash.Add(new System.Numerics.Vector3(rect.AnchoredPosition, 0f));
                 for (int i = t.ChildCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
             }
         }
