@@ -6,8 +6,8 @@ using Roadbreak.Engine;
 namespace Roadbreak.Desktop.Replay;
 
 /// <summary>
-/// The replay file: an 8-byte mark and a format version, then the compressed body (header, one record per frame
-/// or state line, an end mark and a hash of all of it). Reading trusts nothing: every count and length is checked
+/// The replay file: an 8-byte mark, a format version and the length of the rest, then the compressed body
+/// (header, one record per frame or state line, an end mark and a hash of all of it). Reading trusts nothing: every count and length is checked
 /// against a limit before anything is made for it, and a file that is cut short, altered or of another format is
 /// refused with one line saying why.
 /// </summary>
@@ -23,6 +23,9 @@ public static class ReplayFile
     public const int MaxEntries = 4096;
 
     const byte EndTag = 0, FrameTag = 1, LineTag = 2;
+
+    // Mark, version and the packed body's length.
+    const int Prelude = 8 + 2 + 4;
 
     public static void Write(string path, ReplayData data) => File.WriteAllBytes(path, Encode(data));
 
@@ -66,12 +69,16 @@ public static class ReplayFile
         var file = new MemoryStream();
         file.Write(Mark);
         file.Write(BitConverter.GetBytes(Version));
+        file.Write(BitConverter.GetBytes(0));
         using (var zip = new ZLibStream(file, CompressionLevel.Optimal, leaveOpen: true))
         {
             zip.Write(body);
             zip.Write(BitConverter.GetBytes(Fnv.Hash(body)));
         }
-        return file.ToArray();
+        // The unpacker does not notice a stream cut after its last block; the length does.
+        var bytes = file.ToArray();
+        BitConverter.GetBytes(bytes.Length - Prelude).CopyTo(bytes, Mark.Length + 2);
+        return bytes;
     }
 
     /// <summary>The recording in <paramref name="path"/>, or why it cannot be played.</summary>
@@ -103,9 +110,14 @@ public static class ReplayFile
 
     public static ReplayData? TryDecode(byte[] bytes, out string error)
     {
-        if (bytes.Length < Mark.Length + 2 || !bytes.AsSpan(0, Mark.Length).SequenceEqual(Mark))
+        if (bytes.Length < Mark.Length || !bytes.AsSpan(0, Mark.Length).SequenceEqual(Mark))
         {
             error = "not a replay file";
+            return null;
+        }
+        if (bytes.Length < Prelude)
+        {
+            error = "the file is cut short";
             return null;
         }
         ushort version = BitConverter.ToUInt16(bytes, Mark.Length);
@@ -114,7 +126,13 @@ public static class ReplayFile
             error = $"replay format {version} is unknown to this build (it reads format {Version})";
             return null;
         }
-        byte[]? body = Inflate(bytes, Mark.Length + 2, out error);
+        int packed = BitConverter.ToInt32(bytes, Mark.Length + 2);
+        if (packed != bytes.Length - Prelude)
+        {
+            error = packed > bytes.Length - Prelude || packed < 0 ? "the file is cut short" : "the file is damaged (there is more after its end)";
+            return null;
+        }
+        byte[]? body = Inflate(bytes, Prelude, out error);
         if (body is null) return null;
         if (body.Length < sizeof(ulong))
         {
