@@ -152,6 +152,48 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(recorded, Out[..^1]);
     }
 
+    // Fails now and then, like a backend losing its device: the game reads no input on those frames.
+    sealed class Flaky : IInputSource
+    {
+        readonly IInputSource inner = Kestrove.Roadbreak.AutoSteering.Autoplayer(Kestrove.Roadbreak.AutoPolicy.Sweep);
+        int polls;
+
+        public void Poll()
+        {
+            inner.Poll();
+            if (++polls % 97 == 0) throw new IOException("device lost");
+        }
+
+        public int PointerCount => inner.PointerCount;
+        public PointerState GetPointer(int index) => inner.GetPointer(index);
+        public bool IsKeyDown(KeyCode key) => inner.IsKeyDown(key);
+    }
+
+    [Fact]
+    public void Frames_whose_input_failed_replay_as_failed_frames()
+    {
+        string file = PathOf("flaky.rbr");
+        Log.ToConsole = false;
+        Startup.Begin(new GameRun { Input = new Flaky(), StartLevel = 1, NetCheck = false }, file);
+        try
+        {
+            GameLoop.RunFrames(1300);
+            Assert.True(Startup.FinishRecording());
+        }
+        finally
+        {
+            Startup.Finish();
+        }
+        var data = ReplayFile.TryRead(file, out _)!;
+        Assert.Equal(1300, data.Frames.Count);
+        Assert.Equal(1300 / 97, data.Frames.Count(f => (f.Events & ReplayEvents.InputFailed) != 0));
+
+        int code = ReplayCommand.Run([file, "--check"], stdout, stderr);
+
+        Assert.Equal(0, code);
+        Assert.Equal(data.Lines.Select(l => l.Text), Out[..^1]);
+    }
+
     [Fact]
     public void A_run_that_plays_differently_fails_the_check_at_the_first_frame_that_differs()
     {

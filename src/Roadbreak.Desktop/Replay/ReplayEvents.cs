@@ -14,4 +14,7 @@ public enum ReplayEvents : byte
 
     /// <summary><c>simulate</c> moved a stuck level on, as its result panel's next button would.</summary>
     SkipLevel = 4,
+
+    /// <summary>The input source failed in this frame, so the game read no input.</summary>
+    InputFailed = 8,
 }

@@ -70,6 +70,7 @@ public sealed class ReplayPlayer
         var pointers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(data.Pointers).Slice(frame.FirstPointer, frame.PointerCount);
         var keys = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(data.Keys).Slice(frame.FirstKey, frame.KeyCount);
         input.Set(pointers, keys);
+        input.FailNextPoll = (frame.Events & ReplayEvents.InputFailed) != 0;
         network.Current = frame.Network;
         if ((frame.Events & ReplayEvents.FocusLost) != 0) GameHooks.FocusLost();
         if ((frame.Events & ReplayEvents.ReloadLevels) != 0) GameHooks.ReloadLevels();

@@ -62,6 +62,12 @@ public sealed class ReplayRecorder
 
     void OnPolled(RecordingInput input)
     {
+        if (input.Failed)
+        {
+            data.AddFrame(Time.UnscaledDeltaTime, pending | ReplayEvents.InputFailed, network.ForFrame(Time.FrameCount), [], []);
+            pending = ReplayEvents.None;
+            return;
+        }
         int count = input.PointerCount;
         for (int i = 0; i < count; i++) pointers[i] = input.GetPointer(i);
         int keyCount = 0;

@@ -10,7 +10,15 @@ public sealed class PlaybackInput : IInputSource
     readonly bool[] keys = new bool[Enum.GetValues<KeyCode>().Length];
     int pointerCount;
 
-    public void Poll() { }
+    /// <summary>The next poll fails, as the recorded source's did on that frame.</summary>
+    public bool FailNextPoll { get; set; }
+
+    public void Poll()
+    {
+        if (!FailNextPoll) return;
+        FailNextPoll = false;
+        throw new InvalidOperationException("the recorded input source failed on this frame");
+    }
 
     public int PointerCount => pointerCount;
 

@@ -24,13 +24,25 @@ public sealed class RecordingInput : IInputSource
 
     public IInputSource Inner => inner;
 
+    /// <summary>The inner source failed this frame: the engine read nothing from it, and a replay must not either.</summary>
+    public bool Failed { get; private set; }
+
     public void Poll()
     {
-        inner.Poll();
-        pointerCount = Math.Clamp(inner.PointerCount, 0, Input.MaxTouches);
-        for (int i = 0; i < pointerCount; i++) pointers[i] = inner.GetPointer(i);
-        for (int i = 0; i < allKeys.Length; i++) keys[i] = allKeys[i] != KeyCode.None && inner.IsKeyDown(allKeys[i]);
-        polled(this);
+        Failed = true;
+        try
+        {
+            inner.Poll();
+            pointerCount = Math.Clamp(inner.PointerCount, 0, Input.MaxTouches);
+            for (int i = 0; i < pointerCount; i++) pointers[i] = inner.GetPointer(i);
+            for (int i = 0; i < allKeys.Length; i++) keys[i] = allKeys[i] != KeyCode.None && inner.IsKeyDown(allKeys[i]);
+            Failed = false;
+        }
+        finally
+        {
+            // Every frame is recorded, a failed one too, so the recording keeps step with the frames.
+            polled(this);
+        }
     }
 
     public int PointerCount => pointerCount;
