@@ -104,6 +104,9 @@ public sealed class OptionParserTests
     [InlineData("--no-net-check=1")]
     [InlineData("@args.txt")]
     [InlineData("simulate")]
+    [InlineData("--record", "")]
+    [InlineData("--record", "/tmp")]
+    [InlineData("--record", "/no/such/folder/run.rbr")]
     public void Bad_command_lines_get_one_line_errors(params string[] args)
     {
         var result = OptionParser.Parse(args);

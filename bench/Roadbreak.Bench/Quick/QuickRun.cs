@@ -9,6 +9,25 @@ namespace Roadbreak.Bench.Quick;
 /// </summary>
 internal static class QuickRun
 {
+    /// <summary>One group of lines, for a quick look while working on that part.</summary>
+    public static int RunGroup(TextWriter output, string group)
+    {
+        Log.ToConsole = false;
+        var lines = group switch
+        {
+            "physics" => PhysicsFigures.Run(),
+            "tweens" => TweenFigures.Run(),
+            _ => null,
+        };
+        if (lines is null)
+        {
+            Console.Error.WriteLine($"unknown group '{group}' (physics, tweens)");
+            return 2;
+        }
+        foreach (var line in lines) output.WriteLine(line);
+        return 0;
+    }
+
     public static int Run(TextWriter output)
     {
         var clock = Stopwatch.StartNew();

@@ -8,4 +8,11 @@ public static class GameHooks
 
     /// <summary>F5: the level files are read again and the current level restarts on them.</summary>
     internal static void ReloadLevels() => Kestrove.Roadbreak.Content.LevelCatalog.ReloadAndRestart();
+
+    /// <summary>A level nobody moved on from: on to the next one, as its result panel's next button would.</summary>
+    internal static void SkipLevel()
+    {
+        Kestrove.UserData.IncreaseCurrentLevel();
+        Roadbreak.Engine.SceneManager.LoadScene(Kestrove.GameContent.GameScene);
+    }
 }

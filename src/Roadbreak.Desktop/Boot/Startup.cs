@@ -1,5 +1,6 @@
 using Kestrove;
 using Kestrove.Roadbreak;
+using Roadbreak.Desktop.Replay;
 using Roadbreak.Engine;
 
 namespace Roadbreak.Desktop;
@@ -35,19 +36,35 @@ public static class Startup
         };
         run.Begin();
         if (options.Mute) SFX.StoreMuted();
+        if (options.Record is { } path) Recorder = ReplayRecorder.Start(path, run);
         SceneManager.LoadSceneNow(FirstScene);
     }
 
-    /// <summary>Begins <paramref name="run"/>, then loads scene 0.</summary>
-    public static void Begin(GameRun run)
+    /// <summary>Begins <paramref name="run"/>, recording it to <paramref name="record"/> if given, then loads scene 0.</summary>
+    public static void Begin(GameRun run, string? record = null)
     {
         run.Begin();
+        if (record is not null) Recorder = ReplayRecorder.Start(record, run);
         SceneManager.LoadSceneNow(FirstScene);
+    }
+
+    /// <summary>The recorder of this run, when it is recorded; <see cref="Finish"/> writes its file.</summary>
+    public static ReplayRecorder? Recorder { get; private set; }
+
+    /// <summary>The recording's file is written (before the run is shut down); false, with the error logged, if it cannot be.</summary>
+    public static bool FinishRecording()
+    {
+        var recorder = Recorder;
+        Recorder = null;
+        if (recorder?.Finish() is not { } error) return true;
+        Log.Error(error);
+        return false;
     }
 
     /// <summary>The application is closing: quit reaches the components, then the store and log are let go.</summary>
     public static void Finish()
     {
+        FinishRecording();
         GameLoop.Shutdown();
         if (Prefs.Store is IDisposable disposable) disposable.Dispose();
         Prefs.Store = new MemoryPreferenceStore();

@@ -20,6 +20,9 @@ public static class CommandLine
         var soak = new SoakCommand();
         root.Subcommands.Add(soak.Command);
 
+        var replay = new ReplayCommand();
+        root.Subcommands.Add(replay.Command);
+
         var levels = new LevelsCommand();
         root.Subcommands.Add(levels.Command);
 
@@ -34,6 +37,7 @@ public static class CommandLine
         if (command == prefs) return PrefsCommand.Run(result.GetValue(rest) ?? [], stdout, stderr);
         if (command == levels.Command || command.Parents.Contains(levels.Command))
             return levels.Run(result, ArgumentsAfter(args, "levels"), stdout, stderr);
+        if (command == replay.Command) return replay.Run(result, ArgumentsAfter(args, "replay"), stdout, stderr);
         if (command == simulate.Command) return simulate.Run(result, ArgumentsAfter(args, "simulate"), stdout, stderr);
         if (command == soak.Command) return soak.Run(result, ArgumentsAfter(args, "soak"), stdout, stderr);
 

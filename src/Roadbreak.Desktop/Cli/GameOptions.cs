@@ -44,11 +44,12 @@ internal sealed class GameOptions
     public readonly Option<bool> NoNetCheck = CliRules.Flag("--no-net-check");
     public readonly Option<bool> AnalyticsLog = CliRules.Flag("--analytics-log");
     public readonly Option<string> LevelsDir = LevelsDirOption();
+    public readonly Option<string> Record = RecordOption();
     public readonly Option<bool> Help = CliRules.Flag("--help", "-h");
 
     public void AddTo(Command command)
     {
-        foreach (Option option in new Option[] { DataDir, AppId, Headless, Seconds, Screenshot, Windowed, Fullscreen, Mute, Level, Autoplay, Policy, NetCheck, NoNetCheck, AnalyticsLog, LevelsDir, Help })
+        foreach (Option option in new Option[] { DataDir, AppId, Headless, Seconds, Screenshot, Windowed, Fullscreen, Mute, Level, Autoplay, Policy, NetCheck, NoNetCheck, AnalyticsLog, LevelsDir, Record, Help })
             command.Options.Add(option);
     }
 
@@ -75,6 +76,7 @@ internal sealed class GameOptions
             NetCheck = given(NetCheck) ? true : given(NoNetCheck) ? false : null,
             AnalyticsLog = result.GetValue(AnalyticsLog),
             LevelsDir = given(LevelsDir) ? result.GetValue(LevelsDir) : null,
+            Record = given(Record) ? result.GetValue(Record) : null,
             Help = result.GetValue(Help),
         };
         if (o.Help) return ParseResult.Ok(o);
@@ -98,6 +100,16 @@ internal sealed class GameOptions
         if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) return "--levels-dir needs a folder path";
         value = Path.GetFullPath(text);
         return Directory.Exists(value) ? null : $"--levels-dir: '{text}' is not a folder";
+    });
+
+    /// <summary>A replay file to write; its folder must be there, so a run is not played to no end.</summary>
+    public static Option<string> RecordOption() => CliRules.Value<string>("--record", static (text, out value) =>
+    {
+        value = "";
+        if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) return "--record needs a file path";
+        value = Path.GetFullPath(text);
+        if (Directory.Exists(value)) return $"--record: '{text}' is a folder, not a file";
+        return Directory.Exists(Path.GetDirectoryName(value)) ? null : $"--record: the folder of '{text}' is not there";
     });
 
     public static Option<AutoPolicy> PolicyOption() => CliRules.Value<AutoPolicy>("--policy", static (text, out value) =>

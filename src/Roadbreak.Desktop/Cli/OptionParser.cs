@@ -16,6 +16,7 @@ public static class OptionParser
                roadbreak soak --levels N [...]         play N levels headless, check the run stays flat (see soak --help)
                roadbreak levels check|map [...]        check the level files, draw a level's plan (see levels --help)
                roadbreak prefs [--help]                list the stored preferences
+               roadbreak replay FILE [--window] [--check]  play a recorded run back (see replay --help)
 
           --data-dir DIR     where preferences and the log live (default: $XDG_DATA_HOME/roadbreak)
           --app-id ID        application identifier (default: com.kestrove.roadbreak)
@@ -34,6 +35,7 @@ public static class OptionParser
           --analytics-log    write every analytics event the game forms to <data dir>/analytics.jsonl
           --levels-dir DIR   play the level files (*.json) of DIR instead of the built-in ones;
                              in the window F5 reads them again and restarts the current level
+          --record FILE      record the run (its input, frame times and state lines) to a replay file
           --help             show this text
 
         Keys: Left/Right or A/D steer, Enter/Space press the panel's main button, P pauses, M turns music and

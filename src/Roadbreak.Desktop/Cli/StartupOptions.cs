@@ -38,6 +38,9 @@ public sealed record StartupOptions
     /// <summary>--levels-dir: the folder whose level files are played instead of the built-in ones.</summary>
     public string? LevelsDir { get; init; }
 
+    /// <summary>--record FILE: the run's input is recorded to this replay file (full path).</summary>
+    public string? Record { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Whether the connectivity watchdog runs: in a window unless told not to, headless only when asked.</summary>

@@ -19,7 +19,7 @@ public sealed class SimulateCommand
     public const string Help =
         """
         usage: roadbreak simulate --levels A-B [--policy P] [--data-dir DIR] [--seed N] [--net-check]
-                                 [--levels-dir DIR] [--trace-dir DIR]
+                                 [--levels-dir DIR] [--trace-dir DIR] [--record FILE]
 
         Plays levels A to B headless at 1/60 s per frame with the autoplayer, starting at the start-up scene with
         the stored level set to A, and moving on through each result panel's next button. One line per level:
@@ -34,6 +34,7 @@ public sealed class SimulateCommand
           --net-check      run the connectivity watchdog (left out by default)
           --levels-dir DIR play the level files (*.json) of DIR instead of the built-in ones
           --trace-dir DIR  write each level's plan with the autoplayer's path on it to DIR/level_<n>.png
+          --record FILE    record the run to a replay file (roadbreak replay FILE --check plays it back)
           --help           this text
 
         Exit codes: 0 every level won, 1 otherwise, 2 bad arguments.
@@ -58,12 +59,14 @@ public sealed class SimulateCommand
         return File.Exists(value) ? $"--trace-dir: '{text}' is a file, not a folder" : null;
     });
 
+    internal readonly Option<string> Record = GameOptions.RecordOption();
+
     public Command Command { get; }
 
     public SimulateCommand()
     {
         Command = CliRules.Bare(new Command("simulate", "play levels headless and print one line each"));
-        foreach (Option option in new Option[] { Levels, Policy, DataDir, Seed, NetCheck, LevelsDir, TraceDir, HelpFlag }) Command.Options.Add(option);
+        foreach (Option option in new Option[] { Levels, Policy, DataDir, Seed, NetCheck, LevelsDir, TraceDir, Record, HelpFlag }) Command.Options.Add(option);
     }
 
     /// <summary>Runs <c>simulate</c> with the arguments after the word itself.</summary>
@@ -98,15 +101,16 @@ public sealed class SimulateCommand
         string? dataDir = CliRules.Given(result, DataDir) ? result.GetValue(DataDir) : null;
         var setup = new Setup(policy, seed, dataDir, result.GetValue(NetCheck),
             CliRules.Given(result, LevelsDir) ? result.GetValue(LevelsDir) : null,
-            CliRules.Given(result, TraceDir) ? result.GetValue(TraceDir) : null);
+            CliRules.Given(result, TraceDir) ? result.GetValue(TraceDir) : null,
+            CliRules.Given(result, Record) ? result.GetValue(Record) : null);
         return Simulate(first, last, setup, stdout, stderr);
     }
 
-    readonly record struct Setup(AutoPolicy Policy, int Seed, string? DataDir, bool NetCheck, string? LevelsDir, string? TraceDir);
+    readonly record struct Setup(AutoPolicy Policy, int Seed, string? DataDir, bool NetCheck, string? LevelsDir, string? TraceDir, string? Record);
 
     static int Simulate(int first, int last, Setup setup, TextWriter stdout, TextWriter stderr)
     {
-        var (policy, seed, dataDir, netCheck, levelsDir, traceDir) = setup;
+        var (policy, seed, dataDir, netCheck, levelsDir, traceDir, record) = setup;
         if (traceDir is not null && TryCreate(traceDir) is { } traceError)
         {
             stderr.WriteLine($"simulate: cannot make the trace folder {traceDir}: {traceError}");
@@ -137,8 +141,8 @@ public sealed class SimulateCommand
                 StartLevel = first,
                 NetCheck = netCheck,
                 LevelsDir = levelsDir,
-            });
-            var simulator = new LevelSimulator { Trace = traceDir is null ? null : LevelSimulator.NewTrace() };
+            }, record);
+            var simulator = new LevelSimulator { Trace = traceDir is null ? null : LevelSimulator.NewTrace(), Recorder = Startup.Recorder };
             foreach (var outcome in simulator.Play(first, last))
             {
                 stdout.WriteLine(outcome.ToString());
@@ -147,6 +151,8 @@ public sealed class SimulateCommand
                 allWon &= outcome.Result == LevelResult.Win;
             }
             allWon &= played == last - first + 1;
+            // A run recorded to nowhere has not done what was asked of it.
+            allWon &= Startup.FinishRecording();
         }
         finally
         {

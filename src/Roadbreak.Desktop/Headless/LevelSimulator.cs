@@ -33,6 +33,9 @@ public sealed class LevelSimulator
     /// </summary>
     public PathTrace? Trace { get; init; }
 
+    /// <summary>Told when a level is moved on from here rather than by the game's own button, so a replay does the same.</summary>
+    public Replay.ReplayRecorder? Recorder { get; init; }
+
     /// <summary>A trace long enough for a level that runs to the frame limit, a point every few frames.</summary>
     public static PathTrace NewTrace() => new(FrameLimit / TraceEvery + 2, TraceEvery);
 
@@ -70,8 +73,8 @@ public sealed class LevelSimulator
             {
                 // Nobody pressed next (there was no result panel): move on as its button would, so one stuck level
                 // does not hide how the rest play.
-                UserData.IncreaseCurrentLevel();
-                SceneManager.LoadScene(GameContent.GameScene);
+                GameHooks.SkipLevel();
+                Recorder?.Mark(Replay.ReplayEvents.SkipLevel);
                 GameLoop.Frame();
             }
             ulong now = UserData.CurrentCash;

@@ -309,7 +309,14 @@ public sealed class SceneRenderer : IDisposable
             var label = list[labels[i].Index];
             var v = Projection.WorldToViewport(label.Transform.Position, eye, camRotation, fov, aspect);
             float worldSize = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y);
-            float px = worldSize * height / (2f * v.Z * tan);
+            float pxPerUnit = height / (2f * v.Z * tan);
+            float px = worldSize * pxPerUnit;
+            if (label.MaxWidth > 0f)
+            {
+                float room = label.MaxWidth * MathF.Abs(label.Transform.LossyScale.X) * pxPerUnit;
+                float wide = text.Measure(label.Text, px).X;
+                if (wide > room) px *= room / wide;
+            }
             if (px < 2f || px > height * 2) continue;
             var at = new Vector2(v.X * width, (1f - v.Y) * height);
             var box = new Rectangle(at.X - px * 8, at.Y - px, px * 16, px * 2);

@@ -18,31 +18,9 @@ public static class WindowRunner
 
     public static int Run(StartupOptions options)
     {
-        // raylib 5.5 crashes the process inside InitWindow when there is no display to open.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Console.Error.WriteLine("roadbreak: no display (DISPLAY is not set); use --headless or run under xvfb-run");
-            return 1;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(options.WindowWidth ?? DefaultWidth, options.WindowHeight ?? DefaultHeight, "Roadbreak");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("roadbreak: cannot open a window (no display?); try --headless");
-            return 1;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(90, 160);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-
+        if (!OpenWindow(options.WindowWidth, options.WindowHeight, options.Fullscreen)) return 1;
         var input = new RaylibInput();
-        var renderer = new SceneRenderer();
-        Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
-        renderer.Resize(Screen.ReferenceWidth, Screen.ReferenceHeight);
-        var audio = RaylibAudioDevice.TryOpen();
-        if (audio is not null) AudioOutput.Device = audio;
-
+        var (renderer, audio) = OpenOutputs();
         int exitCode = 0;
         try
         {
@@ -53,12 +31,97 @@ public static class WindowRunner
         finally
         {
             Startup.Finish();
-            AudioOutput.Device = SilentAudioDevice.Instance;
-            audio?.Dispose();
-            renderer.Dispose();
-            Raylib.CloseWindow();
+            CloseOutputs(renderer, audio);
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// Shows a recorded run at the pace it was played: each frame is given its recorded time and lasts that long on
+    /// the screen too. Closing the window ends it early (exit code 0, nothing checked after that).
+    /// </summary>
+    public static int RunReplay(Replay.ReplaySession session)
+    {
+        if (!OpenWindow(null, null, false)) return 1;
+        var (renderer, audio) = OpenOutputs();
+        try
+        {
+            session.Begin();
+            GameLoop.Draw = renderer.Render;
+            // The recorded frame times set the pace, not raylib's frame limiter.
+            Raylib.SetTargetFPS(0);
+            bool going = true;
+            while (going && !Raylib.WindowShouldClose())
+            {
+                double started = Raylib.GetTime();
+                float wait = session.Player.NextFrameTime;
+                going = session.Step();
+                audio?.Update();
+                Present(renderer);
+                double left = wait - (Raylib.GetTime() - started);
+                if (left > 0) Raylib.WaitTime(left);
+            }
+            session.End();
+        }
+        finally
+        {
+            GameLoop.Shutdown();
+            Prefs.Store = new MemoryPreferenceStore();
+            CloseOutputs(renderer, audio);
+        }
+        return session.ExitCode;
+    }
+
+    static bool OpenWindow(int? width, int? height, bool fullscreen)
+    {
+        // raylib 5.5 crashes the process inside InitWindow when there is no display to open.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("roadbreak: no display (DISPLAY is not set); use --headless or run under xvfb-run");
+            return false;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(width ?? DefaultWidth, height ?? DefaultHeight, "Roadbreak");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("roadbreak: cannot open a window (no display?); try --headless");
+            return false;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(90, 160);
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        return true;
+    }
+
+    static (SceneRenderer, RaylibAudioDevice?) OpenOutputs()
+    {
+        var renderer = new SceneRenderer();
+        Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        renderer.Resize(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        var audio = RaylibAudioDevice.TryOpen();
+        if (audio is not null) AudioOutput.Device = audio;
+        return (renderer, audio);
+    }
+
+    static void CloseOutputs(SceneRenderer renderer, RaylibAudioDevice? audio)
+    {
+        AudioOutput.Device = SilentAudioDevice.Instance;
+        audio?.Dispose();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    // The picture letterboxed into the window as it is now.
+    static void Present(SceneRenderer renderer)
+    {
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.ReferenceWidth, Screen.ReferenceHeight);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var picture = renderer.Picture;
+        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
+            new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
     }
 
     static int Loop(StartupOptions options, RaylibInput input, SceneRenderer renderer, RaylibAudioDevice? audio)
@@ -76,10 +139,18 @@ public static class WindowRunner
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             // A designer's key: only a run that plays a folder of level files has files to read again.
-            if (options.LevelsDir is not null && Raylib.IsKeyPressed(KeyboardKey.F5)) GameHooks.ReloadLevels();
+            if (options.LevelsDir is not null && Raylib.IsKeyPressed(KeyboardKey.F5))
+            {
+                GameHooks.ReloadLevels();
+                Startup.Recorder?.Mark(Replay.ReplayEvents.ReloadLevels);
+            }
             // Only the change pauses: a player who resumes while the window is unfocused (autoplay, tests) stays resumed.
             bool nowFocused = Raylib.IsWindowFocused();
-            if (focused && !nowFocused && !options.Autoplay) GameHooks.FocusLost();
+            if (focused && !nowFocused && !options.Autoplay)
+            {
+                GameHooks.FocusLost();
+                Startup.Recorder?.Mark(Replay.ReplayEvents.FocusLost);
+            }
             focused = nowFocused;
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.ReferenceWidth, Screen.ReferenceHeight);

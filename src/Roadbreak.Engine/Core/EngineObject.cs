@@ -58,7 +58,7 @@ public abstract class EngineObject
 
     /// <summary>Copies a template under <paramref name="parent"/>, keeping its world pose when asked.</summary>
     public static T Instantiate<T>(T template, Transform? parent, bool worldPositionStays) where T : EngineObject =>
-        Instantiator.Copy(template, parent, worldPositionStays, default, default, keepWorld: worldPositionStays);
+        Instantiator.Copy(template, parent, false, default, default, keepWorld: worldPositionStays);
 
     /// <summary>Copies a template and sets the copy's world position and rotation.</summary>
     public static T Instantiate<T>(T template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) where T : EngineObject =>

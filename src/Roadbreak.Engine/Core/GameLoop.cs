@@ -80,7 +80,14 @@ public static class GameLoop
         Routines.ResumeEndOfFrame();
         Runtime.ProcessDestroys();
         SceneManager.ApplyPending();
+        FrameEnded?.Invoke();
     }
+
+    /// <summary>
+    /// Raised when a frame is wholly done, its scene change included: the place to look at a frame's outcome
+    /// (a recorder's checkpoints) whoever drives the frames. Its subscribers outlive <see cref="Reset"/>.
+    /// </summary>
+    public static event Action? FrameEnded;
 
     // The physics clock catches up with game time in fixed steps; a stalled frame was clamped above.
     static void RunPhysicsSteps()

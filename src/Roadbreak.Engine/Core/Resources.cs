@@ -25,6 +25,9 @@ public static class Resources
 
     public static bool Has(string path) => factories.ContainsKey(path);
 
+    /// <summary>Every registered path, in no particular order.</summary>
+    public static IReadOnlyCollection<string> Paths => factories.Keys;
+
     public static T? Load<T>(string path) where T : EngineObject => Load(path) as T;
 
     public static EngineObject? Load(string path)

@@ -14,3 +14,12 @@ public sealed class SerializeFieldAttribute : Attribute
 public sealed class NotCopiedAttribute : Attribute
 {
 }
+
+/// <summary>
+/// Copies of a template share objects of this type instead of getting their own (a service, a registry, a cache
+/// the whole game uses).
+/// </summary>
+[AttributeUsage(AttributeTargets.Class | AttributeTargets.Interface | AttributeTargets.Field)]
+public sealed class SharedByCopiesAttribute : Attribute
+{
+}

@@ -26,6 +26,9 @@ public sealed class Transform : Component
     Vector3 worldScale;
     int worldVersion;
 
+    // Set once a level collider on this object is kept by the physics world, which must hear of every move.
+    internal bool physicsWatched;
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -172,6 +175,7 @@ public sealed class Transform : Component
     {
         stale = true;
         worldVersion++;
+        if (physicsWatched) PhysicsWorld.TransformMoved(this);
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];

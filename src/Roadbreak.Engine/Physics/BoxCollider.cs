@@ -5,8 +5,29 @@ namespace Roadbreak.Engine;
 /// <summary>A box (centre and size in the object's local space) that reports trigger contacts.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center = Vector3.Zero;
-    public Vector3 Size = Vector3.One;
+    [SerializeField] Vector3 center = Vector3.Zero;
+    [SerializeField] Vector3 size = Vector3.One;
+
+    // The physics world keeps the boxes of level colliders, so it hears of a change of shape.
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            PhysicsWorld.ShapeChanged(this);
+        }
+    }
+
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            PhysicsWorld.ShapeChanged(this);
+        }
+    }
 
     // The world box is kept until the pose or the box changes: most colliders in a level never move, and the
     // physics step reads every box every step.
@@ -14,6 +35,8 @@ public sealed class BoxCollider : Collider
     int keptVersion = -1;
     Transform? keptFor;
     Vector3 keptCenter, keptSize;
+    TurnedBox keptBox;
+    bool keptTurned;
 
     /// <summary>The box taken to world space (rotation and scale included), wrapped in an axis-aligned box.</summary>
     public override Bounds WorldBounds
@@ -32,6 +55,23 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    /// <summary>Whether the box lies turned in the world; then its true shape is in <paramref name="box"/>.</summary>
+    internal bool IsTurned(out TurnedBox box)
+    {
+        _ = WorldBounds;
+        box = keptBox;
+        return keptTurned;
+    }
+
+    /// <summary>Whether two colliders really touch once their bounds meet: exactly when either box is turned.</summary>
+    internal static bool TouchExactly(Collider a, Collider b)
+    {
+        if (a is not BoxCollider x || b is not BoxCollider y) return true;
+        bool tx = x.IsTurned(out var bx);
+        bool ty = y.IsTurned(out var by);
+        return !(tx || ty) || TurnedBox.Touch(bx, by);
+    }
+
     // The object's pose is affine, so the world box follows from the centre and the three half-axes:
     // four transformed points instead of eight corners.
     Bounds Measure(Transform t)
@@ -42,6 +82,11 @@ public sealed class BoxCollider : Collider
         var y = t.TransformPoint(Center + new Vector3(0, half.Y, 0)) - c;
         var z = t.TransformPoint(Center + new Vector3(0, 0, half.Z)) - c;
         var extent = Vector3.Abs(x) + Vector3.Abs(y) + Vector3.Abs(z);
+        keptBox = new TurnedBox(c, x, y, z);
+        // Each half-axis along one world axis only: the box is its own bounds.
+        keptTurned = !(OnOneAxis(x) && OnOneAxis(y) && OnOneAxis(z));
         return new Bounds(c - extent, c + extent);
     }
+
+    static bool OnOneAxis(Vector3 v) => (v.X != 0 ? 1 : 0) + (v.Y != 0 ? 1 : 0) + (v.Z != 0 ? 1 : 0) <= 1;
 }

@@ -18,6 +18,12 @@ public abstract class Collider : Component
     // Given on first registration and never reused, so a contact key stays valid after the collider is gone.
     internal int physicsId;
 
+    // Where the world keeps it: among the level colliders (index, or -2 and below in their loose list, -1 not
+    // there), among the bodies' colliders (-1 not there), and whether it waits to be sorted into one of them.
+    internal int levelIndex = -1;
+    internal int moverIndex = -1;
+    internal bool physicsDirty;
+
     internal override void OnLiveChanged(bool live)
     {
         if (live) PhysicsWorld.Add(this);

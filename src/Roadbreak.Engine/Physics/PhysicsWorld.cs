@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Roadbreak.Engine;
 
 /// <summary>
@@ -29,6 +31,9 @@ public static class PhysicsWorld
 {
     static readonly List<Collider> colliders = new();
     static readonly SweepAndPrune sweep = new();
+    static readonly List<Collider> movers = new();
+    static readonly LevelColliders level = new();
+    static readonly List<Collider> pending = new();
     static readonly List<Contact> touching = new();
     static readonly Dictionary<long, int> touchingIndex = new();
     static readonly List<Contact> found = new();
@@ -65,6 +70,77 @@ public static class PhysicsWorld
         if (c.physicsId == 0) c.physicsId = ++lastId;
         c.physicsSlot = colliders.Count;
         colliders.Add(c);
+        MarkDirty(c);
+    }
+
+    static void MarkDirty(Collider c)
+    {
+        if (c.physicsDirty) return;
+        c.physicsDirty = true;
+        pending.Add(c);
+    }
+
+    /// <summary>A watched transform (or one above it) moved: its level colliders are sorted in anew.</summary>
+    internal static void TransformMoved(Transform t)
+    {
+        var list = t.SceneObject.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider c && c.levelIndex != -1) MarkDirty(c);
+    }
+
+    internal static void ShapeChanged(Collider c)
+    {
+        if (c.levelIndex != -1) MarkDirty(c);
+    }
+
+    /// <summary>A body came to life: level colliders on or below it are bodies' colliders now.</summary>
+    internal static void BodyJoined(Transform t)
+    {
+        TransformMoved(t);
+        for (int i = 0; i < t.children.Count; i++) BodyJoined(t.children[i]);
+    }
+
+    static void TakeOut(Collider c)
+    {
+        if (c.levelIndex != -1) level.Remove(c);
+        int m = c.moverIndex;
+        if (m < 0) return;
+        int last = movers.Count - 1;
+        movers[m] = movers[last];
+        movers[m].moverIndex = m;
+        movers.RemoveAt(last);
+        c.moverIndex = -1;
+    }
+
+    // Bodies' colliders are looked at every step; the rest wait in the level structure until they change.
+    static void Sort(Collider c)
+    {
+        TakeOut(c);
+        if (TriggerMembership.TakesPart(c, out var body) && body is not null)
+        {
+            c.moverIndex = movers.Count;
+            movers.Add(c);
+            return;
+        }
+        level.Add(c);
+        c.Transform.physicsWatched = true;
+    }
+
+    static void SortPending()
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var c = pending[i];
+            c.physicsDirty = false;
+            if (c.physicsSlot >= 0) Sort(c);
+        }
+        pending.Clear();
+        // A body's collider whose body went away becomes a level collider.
+        for (int i = movers.Count - 1; i >= 0; i--)
+        {
+            var c = movers[i];
+            if (TriggerMembership.TakesPart(c, out var body) && body is null) Sort(c);
+        }
     }
 
     internal static void Remove(Collider c)
@@ -77,11 +153,15 @@ public static class PhysicsWorld
         moved.physicsSlot = slot;
         colliders.RemoveAt(last);
         c.physicsSlot = -1;
+        TakeOut(c);
     }
 
     internal static void Step()
     {
-        sweep.FindPairs(colliders, found);
+        SortPending();
+        sweep.FindPairs(movers, level, found);
+        // Reports follow one rule (ContactOrder), not the order the broadphase happened to meet the pairs in.
+        ContactOrder.Sort(CollectionsMarshal.AsSpan(found));
         foundIndex.Clear();
         for (int i = 0; i < found.Count; i++) foundIndex[found[i].Key] = i;
 
@@ -116,8 +196,16 @@ public static class PhysicsWorld
 
     internal static void Reset()
     {
-        foreach (var c in colliders) c.physicsSlot = -1;
+        foreach (var c in colliders)
+        {
+            c.physicsSlot = -1;
+            c.moverIndex = -1;
+            c.physicsDirty = false;
+        }
         colliders.Clear();
+        movers.Clear();
+        level.Clear();
+        pending.Clear();
         touching.Clear();
         touchingIndex.Clear();
         found.Clear();

@@ -1,9 +1,9 @@
 namespace Roadbreak.Engine;
 
 /// <summary>
-/// Broadphase of the physics step: the colliders taking part, sorted by where their world box starts along z
-/// (the road's length, where the level spreads out), swept once. Level colliders are only ever tested against
-/// bodies, so a level of thousands of boxes costs one sort plus the bodies' neighbourhoods.
+/// Broadphase of the physics step: the bodies' colliders taking part, sorted by where their world box starts
+/// along z (the road's length) and swept once among themselves; then each looks up the level colliders its box
+/// covers in <see cref="LevelColliders"/>, so the still ones cost nothing per step.
 /// </summary>
 internal sealed class SweepAndPrune
 {
@@ -23,12 +23,20 @@ internal sealed class SweepAndPrune
     readonly List<int> openLevel = new();
 
     /// <summary>Every touching pair with at least one body side; colliders under the same body never touch.</summary>
-    public void FindPairs(List<Collider> colliders, List<Contact> found)
+    public void FindPairs(List<Collider> colliders, LevelColliders level, List<Contact> found)
     {
         found.Clear();
         int n = Gather(colliders, out int bodies);
         if (bodies > 0)
         {
+            var hit = new LevelHit { Found = found };
+            for (int i = 0; i < n; i++)
+            {
+                ref readonly var e = ref entries[i];
+                hit.Body = e.Collider;
+                hit.BodyStart = e.Bounds.Min.Z;
+                level.Query(e.Bounds, ref hit);
+            }
             starts.AsSpan(0, n).Sort(order.AsSpan(0, n));
             openBodies.Clear();
             openLevel.Clear();
@@ -83,7 +91,29 @@ internal sealed class SweepAndPrune
                 continue;
             }
             if (e.Body is not null && ReferenceEquals(e.Body, o.Body)) continue;
-            if (e.Bounds.Intersects(o.Bounds)) found.Add(Contact.Between(o.Collider, e.Collider));
+            if (!e.Bounds.Intersects(o.Bounds) || !BoxCollider.TouchExactly(e.Collider, o.Collider)) continue;
+            float os = o.Bounds.Min.Z;
+            bool later = ContactOrder.IsLater(start, e.Collider.physicsSlot, os, o.Collider.physicsSlot);
+            found.Add(later
+                ? Contact.Between(e.Collider, start, o.Collider, os, o.Body is null)
+                : Contact.Between(o.Collider, os, e.Collider, start, e.Body is null));
+        }
+    }
+
+    struct LevelHit : ILevelHit
+    {
+        public List<Contact> Found;
+        public Collider Body;
+        public float BodyStart;
+
+        public void Hit(Collider c, in Bounds bounds)
+        {
+            if (!TriggerMembership.TakesPart(c, out var body) || body is not null) return;
+            if (!BoxCollider.TouchExactly(Body, c)) return;
+            float start = bounds.Min.Z;
+            Found.Add(ContactOrder.IsLater(BodyStart, Body.physicsSlot, start, c.physicsSlot)
+                ? Contact.Between(Body, BodyStart, c, start, true)
+                : Contact.Between(c, start, Body, BodyStart, false));
         }
     }
 

@@ -20,5 +20,8 @@ public sealed class WorldText : Renderer
     /// <summary>Outline thickness as a fraction of the font size; 0 draws none.</summary>
     public float OutlineWidth = 0.08f;
 
+    /// <summary>Widest the text may be, in world units before the object's scale; a longer text is drawn smaller to fit. 0 sets no limit.</summary>
+    public float MaxWidth;
+
     internal override void OnLiveChanged(bool live) => RenderRegistry.Texts.Set(this, live);
 }

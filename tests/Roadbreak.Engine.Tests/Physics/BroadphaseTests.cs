@@ -53,7 +53,8 @@ public sealed class BroadphaseTests : PhysicsScene
                 if (bodies[i] is null) continue;
                 for (int j = 0; j < boxes.Count; j++)
                 {
-                    if (i == j || ReferenceEquals(bodies[i], bodies[j]) || !bounds[i].Intersects(bounds[j])) continue;
+                    if (i == j || ReferenceEquals(bodies[i], bodies[j]) || !bounds[i].Intersects(bounds[j])
+                        || !BoxCollider.TouchExactly(boxes[i], boxes[j])) continue;
                     expected[i].Add(boxes[j]);
                     expected[j].Add(boxes[i]);
                 }

@@ -39,8 +39,9 @@ public static class BarricadeTemplate
         }
 
         barricade.blastVfx = DefenderParts.Burst(root, "BlastVfx", DefenderLook.Wall.Color, 0.8f, 32);
-        barricade.healthBar = DefenderParts.Bar(root, new Vector3(0f, 2.4f, 0f), MathF.Min(width, 3f));
-        barricade.healthText = DefenderParts.Label(root, 3.1f, 1.1f);
+        // On the wall, so an empty bar and its "0" go with it when it breaks.
+        barricade.healthBar = DefenderParts.Bar(wall, new Vector3(0f, 2.4f, 0f), MathF.Min(width, 3f));
+        barricade.healthText = DefenderParts.Label(wall, 3.1f, 1.1f);
         return root;
     }
 }

@@ -23,7 +23,8 @@ public static class BowlingPinTemplate
         Shapes.Mesh(body, "Head", MeshKind.Sphere, new Vector3(0f, 1.5f, 0f), new Vector3(0.46f), DefenderLook.PinWhite);
 
         pin.breakEffect = DefenderParts.Burst(root, "BreakEffect", DefenderLook.PinWhite.Color, 0.9f);
-        pin.healthText = DefenderParts.Label(root, 2.4f);
+        // On the body, so the number goes when the pin breaks instead of hanging over its splinters.
+        pin.healthText = DefenderParts.Label(body, 2.4f);
         return root;
     }
 }

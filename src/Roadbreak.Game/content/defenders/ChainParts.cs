@@ -30,7 +30,8 @@ internal static class ChainParts
         car.scrapTemplate = scrap;
         car.mainObj = Shapes.Node(root, "Body", Vector3.Zero);
         car.blastVfx = DefenderParts.Burst(root, "BlastVfx", new Color(1f, 0.55f, 0.15f), 0.8f, 32);
-        car.healthText = DefenderParts.Label(root, colliderSize.Y + 0.5f);
+        // On the body, so the number shrinks away with it when the car is blown up.
+        car.healthText = DefenderParts.Label(car.mainObj, colliderSize.Y + 0.5f);
         return car;
     }
 

@@ -23,7 +23,8 @@ public static class DummyTemplate
         Shapes.Mesh(body, "Head", MeshKind.Sphere, new Vector3(0f, 1.8f, 0f), new Vector3(0.42f), DefenderLook.Straw);
 
         dummy.breakEffect = DefenderParts.Burst(root, "BreakEffect", DefenderLook.Straw.Color, 1.1f);
-        dummy.healthText = DefenderParts.Label(root, 2.6f);
+        // On the body, so the number goes with it when the dummy breaks.
+        dummy.healthText = DefenderParts.Label(body, 2.6f);
         return root;
     }
 }

@@ -50,7 +50,8 @@ public static class EndRegionTemplate
             new Vector3(BlockSize.X + 0.1f, 0.1f, BlockSize.Z + 0.1f), EndLook.BlockTrim);
         goal.goalObj = body;
 
-        var label = Shapes.Node(block, "Health", new Vector3(0f, BlockSize.Y + 0.8f, 0f));
+        // On the body, so a shot-down block leaves no "0" over the gap.
+        var label = Shapes.Node(body, "Health", new Vector3(0f, BlockSize.Y + 0.8f, 0f));
         var text = label.AddComponent<WorldText>();
         text.FontSize = 1.1f;
         goal.healthText = text;

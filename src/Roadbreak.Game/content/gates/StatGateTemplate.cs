@@ -35,9 +35,11 @@ public static class StatGateTemplate
         gate.redVfx = Burst(root, "RedVfx", GateLook.RedColor);
 
         var value = Label(root, "Value", new Vector3(0f, 1.5f, 0f), 1.2f, "");
+        value.MaxWidth = width - 2 * Post - 0.3f;
         gate.healthText = value;
         // On the value label, so the stat's name folds away with the body the label moves to when the gate is taken.
-        Label(value.SceneObject, "Stat", new Vector3(0f, 0.95f, 0f), 0.6f, Caption(options.Kind));
+        // Narrowed to its panel, so three gates in a row keep their names apart.
+        Label(value.SceneObject, "Stat", new Vector3(0f, 0.95f, 0f), 0.6f, Caption(options.Kind)).MaxWidth = width - 2 * Post - 0.3f;
         // A plain ×1 says nothing; the number sits just right of the "x", whatever its width.
         if (options.Multiple != 1f)
         {
@@ -86,7 +88,8 @@ public static class StatGateTemplate
         p.CastShadows = false;
         foreach (float side in new[] { -1f, 1f })
             Shapes.Mesh(body, "Post", MeshKind.Cube, new Vector3(side * (width / 2 - Post / 2), Height / 2, 0f), new Vector3(Post, Height, Post), frame);
-        Shapes.Mesh(body, "Top", MeshKind.Cube, new Vector3(0f, Height - Post / 2, 0f), new Vector3(width, Post, Post), frame);
+        // A bar high over the road would throw a long thin blob across it, which reads as a line on the road.
+        Shapes.Mesh(body, "Top", MeshKind.Cube, new Vector3(0f, Height - Post / 2, 0f), new Vector3(width, Post, Post), frame).CastShadows = false;
         return body;
     }
 

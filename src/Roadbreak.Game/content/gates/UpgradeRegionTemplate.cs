@@ -95,16 +95,17 @@ public static class UpgradeRegionTemplate
         float h = StatGateTemplate.Height;
         foreach (float side in new[] { -1f, 1f })
             Shapes.Mesh(body, "Post", MeshKind.Cube, new Vector3(side * (width / 2 - 0.1f), h / 2, 0f), new Vector3(0.2f, h, 0.2f), GateLook.UpgradeFrame);
-        Shapes.Mesh(body, "Top", MeshKind.Cube, new Vector3(0f, h - 0.1f, 0f), new Vector3(width, 0.2f, 0.2f), GateLook.UpgradeFrame);
+        Shapes.Mesh(body, "Top", MeshKind.Cube, new Vector3(0f, h - 0.1f, 0f), new Vector3(width, 0.2f, 0.2f), GateLook.UpgradeFrame).CastShadows = false;
         gate.mainObj = body;
 
         var locked = Cover(root, "Locked", width, GateLook.LockedPanel);
-        StatGateTemplate.Label(locked, "Caption", new Vector3(0f, 2.45f, 0f), 0.55f, "LOCKED");
+        StatGateTemplate.Label(locked, "Caption", new Vector3(0f, 2.45f, 0f), 0.55f, "LOCKED").MaxWidth = width - 0.7f;
         gate.maskText = StatGateTemplate.Label(locked, "Mask", new Vector3(0f, 0.8f, 0f), 1.1f, "");
+        gate.maskText.MaxWidth = width - 0.7f;
         gate.disableMask = locked;
 
         var open = Cover(root, "Open", width, GateLook.OpenPanel);
-        StatGateTemplate.Label(open, "Caption", new Vector3(0f, 2.45f, 0f), 0.6f, "UPGRADE");
+        StatGateTemplate.Label(open, "Caption", new Vector3(0f, 2.45f, 0f), 0.6f, "UPGRADE").MaxWidth = width - 0.7f;
         open.SetActive(false);
         gate.enableMask = open;
         // The pictures themselves come from the machine catalog (UpgradeGateIcons); the locked one is dimmed.

@@ -38,7 +38,7 @@ public static class PlayerTemplate
         collider.Size = new Vector3(1.8f, 1.4f, 2.4f);
 
         machine.bonusText = BuildBonusText(machineObj);
-        machine.levelUpVfx = BuildBurst(machineObj, "LevelUpVfx", new Color(1f, 0.9f, 0.3f), 40, 1.2f);
+        machine.levelUpVfx = BuildLevelUp(machineObj);
         machine.takeHitVfx = BuildBurst(machineObj, "TakeHitVfx", new Color(1f, 0.25f, 0.2f), 16, 0.8f);
         return root;
     }
@@ -50,6 +50,26 @@ public static class PlayerTemplate
         label.FontSize = 0.9f;
         node.SetActive(false);
         return label;
+    }
+
+    /// <summary>A big golden burst with a rising "UPGRADE!", so a new model or projectile tier is hard to miss.</summary>
+    static SceneObject BuildLevelUp(SceneObject machine)
+    {
+        var node = BuildBurst(machine, "LevelUpVfx", new Color(1f, 0.88f, 0.25f), 60, 1.2f);
+        var burst = node.GetComponent<ParticleBurst>()!;
+        burst.Size = 0.4f;
+        burst.MinSpeed = 3f;
+        burst.MaxSpeed = 7f;
+        burst.Lifetime = 0.9f;
+        burst.EndColor = new Color(1f, 1f, 1f, 0f);
+        node.AddComponent<EffectTimer>().duration = 1.2f;
+        var text = Shapes.Node(node, "LevelUpText", new Vector3(0f, 2.6f, 0f));
+        var label = text.AddComponent<WorldText>();
+        label.Text = "UPGRADE!";
+        label.FontSize = 0.8f;
+        label.Color = new Color(1f, 0.85f, 0.2f);
+        text.AddComponent<RiseAndFade>();
+        return node;
     }
 
     static SceneObject BuildBurst(SceneObject machine, string name, Color color, int count, float y)

@@ -64,13 +64,15 @@ internal static class ProjectileFactory
     {
         var effect = Shapes.Node(root, "BreakEffect", Vector3.Zero);
         var burst = effect.AddComponent<ParticleBurst>();
-        burst.Count = 8 + 2 * (int)tier.Type;
-        burst.MinSpeed = 1.5f;
-        burst.MaxSpeed = 3.5f + 0.3f * (int)tier.Type;
-        burst.Lifetime = 0.45f;
-        burst.Size = tier.Diameter * 0.6f;
+        // A white-hot start fading into the shot's own colour: the hit reads even against a pale target.
+        burst.Count = 12 + 2 * (int)tier.Type;
+        burst.MinSpeed = 2f;
+        burst.MaxSpeed = 4.5f + 0.3f * (int)tier.Type;
+        burst.Lifetime = 0.5f;
+        burst.Size = tier.Diameter * 0.85f;
+        burst.EndSize = 0.3f;
         burst.UpwardBias = 0.3f;
-        burst.StartColor = tier.Core;
+        burst.StartColor = Color.Lerp(tier.Core, Color.White, 0.6f);
         burst.EndColor = tier.Core.WithAlpha(0f);
         burst.Seed = 31 + (int)tier.Type;
         effect.SetActive(false);

@@ -16,7 +16,7 @@ internal static class CameraRig
 
         var main = new SceneObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = main.AddComponent<Camera>();
-        // Wide enough that the machine stays whole on screen at either edge of the road.
+        // With the running set-up's lean, wide enough that the machine stays whole on screen at either edge of the road.
         camera.FieldOfView = 68f;
         camera.BackgroundColor = new Color(0.55f, 0.75f, 0.95f);
         main.AddComponent<Follower>().target = player;
@@ -26,7 +26,7 @@ internal static class CameraRig
         follow.target = player;
         follow.cameraTransform = main.Transform;
         // Placed at once too, so the first frame is drawn from the right spot.
-        main.Transform.Position = new Vector3(follow.offset.X, follow.offset.Y, player.Position.Z + follow.offset.Z);
+        main.Transform.Position = follow.PlaceFor(player.Position);
         main.Transform.Rotation = Mathx.Euler(new Vector3(follow.pitch, 0f, 0f));
 
         var goal = new SceneObject("CamGoal", rig.Transform);

@@ -21,14 +21,21 @@ public static class HudTemplate
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1080, 1920);
         var hud = root.AddComponent<HUD>();
+        var earnings = root.AddComponent<LevelEarnings>();
 
+        // Under every panel: the result panel dims the world with it and leaves the counter and its coins bright.
+        var shade = UiParts.Stretch(root.Transform, "WorldShade");
+        var shadeImage = UiParts.Fill(shade, new Color(0f, 0f, 0f, 0f));
+        shade.SetActive(false);
         var ingame = BuildIngame(root.Transform);
         var home = BuildHome(root.Transform);
         var backdrop = UiParts.Stretch(root.Transform, "Backdrop");
-        UiParts.Fill(backdrop, new Color(0f, 0f, 0f, 0f), raycast: true);
+        // Only there to take taps behind a panel: its fade drives the image to full alpha and then switches it off,
+        // which on a visible image is a dark flash that ends in a jump. The world shade does the dimming instead.
+        UiParts.Fill(backdrop, new Color(0f, 0f, 0f, 0f), raycast: true).Sprite = new Sprite("Backdrop", SpriteShape.Rectangle, Color.White.WithAlpha(0f));
         hud.mainBackground = backdrop.AddComponent<Button>();
         backdrop.SetActive(false);
-        var result = BuildResult(root.Transform);
+        var result = BuildResult(root.Transform, earnings, shadeImage);
         var settings = BuildSettings(root.Transform);
         BuildPause(root);
         root.AddComponent<KeyShortcuts>();
@@ -82,6 +89,8 @@ public static class HudTemplate
 
         var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -420), new Vector2(1000, 200));
         UiParts.Label(title.Transform, "Text", "ROADBREAK", 150, Gold);
+        var hint = UiParts.Anchored(main.Transform, "Hint", new Vector2(0.5f, 0f), new Vector2(0, 590), new Vector2(900, 80));
+        UiParts.Label(hint.Transform, "Text", "DRAG TO STEER", 60, Color.White);
         var start = UiParts.Button(main.Transform, "StartButton", new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(640, 200),
             Go, "START", frame, nameof(HomePanel.OnClickStartButton));
         start.SceneObject.AddComponent<MainButton>();
@@ -91,16 +100,31 @@ public static class HudTemplate
         return frame;
     }
 
-    static ResultPanel BuildResult(Transform parent)
+    static ResultPanel BuildResult(Transform parent, LevelEarnings earnings, Image shade)
     {
         var panel = UiParts.Stretch(parent, "ResultPanel");
         var frame = panel.AddComponent<ResultPanel>();
-        var main = UiParts.Anchored(panel.Transform, "Main", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 760));
-        UiParts.Fill(main, new Color(Ink.R, Ink.G, Ink.B, 0.92f), raycast: true);
+        frame.earnings = earnings;
+        // The level's labels are drawn before the UI: the shade dims them with the world, and the opaque box hides
+        // those behind it.
+        frame.shade = shade;
+        var main = UiParts.Anchored(panel.Transform, "Main", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 900));
+        UiParts.Fill(main, Ink, raycast: true);
 
-        var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(800, 160));
+        var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(800, 160));
         UiParts.Label(title.Transform, "Text", "COMPLETE!", 120, Gold);
-        UiParts.Button(main.Transform, "NextButton", new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(560, 180),
+        var caption = UiParts.Anchored(main.Transform, "EarnedCaption", new Vector2(0.5f, 1f), new Vector2(0, -285), new Vector2(800, 70));
+        UiParts.Label(caption.Transform, "Text", "CASH EARNED", 56, new Color(0.8f, 0.82f, 0.9f));
+
+        // The coin leads the amount, which grows to the right as it counts.
+        var earned = UiParts.Anchored(main.Transform, "Earned", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(760, 160));
+        var coin = UiParts.Anchored(earned.Transform, "Coin", new Vector2(0.5f, 0.5f), new Vector2(-130, 0), new Vector2(120, 120));
+        UiParts.Fill(coin, Gold).Sprite = CoinSprite;
+        var amount = UiParts.Anchored(earned.Transform, "Amount", new Vector2(0.5f, 0.5f), new Vector2(230, 0), new Vector2(600, 160));
+        frame.earnedText = UiParts.Label(amount.Transform, "Text", "+0", 130, Gold);
+        frame.earnedText.Alignment = TextAlignment.Left;
+
+        UiParts.Button(main.Transform, "NextButton", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(560, 180),
             Go, "NEXT", frame, nameof(ResultPanel.OnClickNext)).SceneObject.AddComponent<MainButton>();
         panel.SetActive(false);
         return frame;

@@ -33,7 +33,10 @@ public sealed class DeathTests : DefenderScope
         Assert.True(barricade.Dead);
         Assert.Equal("0", barricade.healthText.Text);
         Assert.Equal(0f, Fill(bar).Size.X);
-        Assert.True(bar.SceneObject.ActiveInHierarchy);
+        // An empty bar keeps itself on; it goes from sight with the wall it stands on, and so does the "0".
+        Assert.True(bar.SceneObject.ActiveSelf);
+        Assert.False(bar.SceneObject.ActiveInHierarchy);
+        Assert.False(barricade.healthText.SceneObject.ActiveInHierarchy);
         Assert.False(barricade.mainObj!.ActiveSelf);
         Assert.True(barricade.blastVfx!.ActiveSelf);
         Assert.False(barricade.IsInteractEnable);
@@ -122,6 +125,38 @@ public sealed class DeathTests : DefenderScope
         Assert.False(defender.IsInteractEnable);
         Assert.Empty(ErrorLines);
     }
+
+    // A number over the spot where something was shot down would read as a defender still standing there.
+    [Theory]
+    [InlineData("pin")]
+    [InlineData("dummy")]
+    [InlineData("car")]
+    [InlineData("turret")]
+    [InlineData("goal")]
+    public void A_shot_down_defender_leaves_no_number_behind(string kind)
+    {
+        ADefender defender = kind switch
+        {
+            "pin" => Place<BowlingPin>(p => BowlingPinTemplate.Build(p, new BowlingPinOptions { Position = Ahead, Health = 2f })),
+            "dummy" => Place<Dummy>(p => DummyTemplate.Build(p, new DummyOptions { Position = Ahead, Health = 2f })),
+            "car" => Place<ScrapCar>(p => ScrapCarChainTemplate.Build(p, new ScrapCarChainOptions { Position = Ahead, Health = [2f] })),
+            "turret" => Place<Turret>(p => TurretChainTemplate.Build(p, new TurretChainOptions { Position = Ahead, Health = [2f] })),
+            _ => Place<Goal>(p => EndRegionTemplate.Build(p, new EndRegionOptions { Position = Ahead, MaxRow = 1, MaxCol = 1 })),
+        };
+        Frames(2);
+        if (defender is Goal) defender = Component.FindFirstObjectOfType<Goal>()!;
+        var label = defender.healthText!;
+
+        defender.TakeHit(0.5f);
+        GameLoop.RunSeconds(0.3f);
+        Assert.True(Shown(label));
+        defender.TakeHit(100f);
+        GameLoop.RunSeconds(0.3f);
+
+        Assert.False(Shown(label));
+    }
+
+    static bool Shown(WorldText label) => label.SceneObject.ActiveInHierarchy && label.Transform.LossyScale.Y > 0.01f;
 
     [Fact]
     public void A_scrap_car_shrinks_away_and_shows_its_blast()
