@@ -53,6 +53,19 @@ public sealed class BadCommandLineTests
         { ["soak", "--levels", "20", "--cycle", "x"], "soak: " },
         { ["soak", "--levels", "2000", "--cycle", "999"], "soak: " },
         { ["soak", "--levels", "10", "--cycle", "5"], "soak: " },
+        // replay
+        { ["replay"], "replay: " },
+        { ["replay", "a", "b"], "replay: " },
+        { ["replay", "x.rbr", "--window=1"], "replay: " },
+        { ["replay", "x.rbr", "--check", "--check"], "replay: " },
+        { ["replay", Long], "replay: " },
+        // levels
+        { ["levels"], "levels: " },
+        { ["levels", "bogus"], "levels: " },
+        { ["levels", "check", "--bogus"], "levels check: " },
+        { ["levels", "map"], "levels map: " },
+        { ["levels", "map", "--level", "x"], "levels map: " },
+        { ["simulate", "--levels", "1", "--record"], "simulate: " },
         // prefs
         { ["prefs", "--bogus"], "prefs: " },
         { ["prefs", "--data-dir"], "prefs: " },
