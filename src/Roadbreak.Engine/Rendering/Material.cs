@@ -13,6 +13,14 @@ public sealed class Material : Asset
 
     public Material() { }
 
+    /// <summary>
+    /// The renderer this material was made for (a renderer's own copy), or null for a material anyone may share.
+    /// Its tweens end with that renderer: the copy dies with it, while a shared material's tweens belong to no one object.
+    /// </summary>
+    /// <remarks>Only a copy the renderer makes itself knows its renderer; a material handed to a renderer stays
+    /// whoever's it was, since the same one may be handed to others.</remarks>
+    public Renderer? Owner { get; internal set; }
+
     public Material(string name, Color color)
     {
         Name = name;
@@ -24,7 +32,7 @@ public sealed class Material : Asset
         Pattern = pattern;
     }
 
-    /// <summary>A separate material with the same settings (a renderer's own copy of a shared one).</summary>
+    /// <summary>A separate material with the same settings, owned by no renderer.</summary>
     public Material Clone() => new()
     {
         Name = Name,

@@ -32,6 +32,7 @@ public sealed class MeshRenderer : Renderer
             if (!ownsMaterial || sharedMaterial is null)
             {
                 sharedMaterial = sharedMaterial is null ? new Material() : sharedMaterial.Clone();
+                sharedMaterial.Owner = this;
                 ownsMaterial = true;
             }
             return sharedMaterial;

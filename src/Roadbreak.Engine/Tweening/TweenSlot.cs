@@ -59,9 +59,10 @@ internal sealed partial class TweenSlot
 
     public bool Started => started;
 
+    // A renderer's own material goes with its renderer, though the material object itself lives on.
     bool TargetGone =>
-        Transform is { IsDestroyed: true } || Material is { IsDestroyed: true } || Graphic is { IsDestroyed: true }
-        || Image is { IsDestroyed: true } || WorldText is { IsDestroyed: true } || Key is EngineObject { IsDestroyed: true };
+        Transform is { IsDestroyed: true } || Material is { IsDestroyed: true } || Material?.Owner is { IsDestroyed: true }
+        || Graphic is { IsDestroyed: true } || Image is { IsDestroyed: true } || WorldText is { IsDestroyed: true } || Key is EngineObject { IsDestroyed: true };
 
     /// <summary>One tick of <paramref name="dt"/> seconds on this tween's clock.</summary>
     public void Advance(float dt)

@@ -5,7 +5,7 @@ namespace Roadbreak.Engine;
 /// <summary>
 /// The tween runner. Frame tweens advance once per frame after the step routines; physics-step tweens advance
 /// in every physics step. Tweens are not bound to their target's activity; one whose target is destroyed ends
-/// quietly, without its completion.
+/// quietly, without its completion. A renderer's own material counts as part of the renderer: its tweens end with it.
 /// </summary>
 /// <remarks>
 /// Callbacks may start and kill tweens while the runner walks its list: a new tween waits in an incoming list

@@ -70,6 +70,30 @@ public sealed class MachineTemplatesTests : PlayerScope
     }
 
     [Fact]
+    public void A_destroyed_copy_s_track_scroll_stops_and_leaves_the_template_s_material_alone()
+    {
+        var template = MachineTemplates.BuildAll().First(m => m.wheelRenderer is not null);
+        var tracked = EngineObject.Instantiate(template);
+        var survivor = EngineObject.Instantiate(template);
+        tracked.RotateWheel();
+        survivor.RotateWheel();
+        var tracks = tracked.wheelRenderer!.Material;
+        GameLoop.RunSeconds(0.5f);
+        Assert.True(Tweens.IsTweening(tracks));
+
+        EngineObject.Destroy(tracked.SceneObject);
+        GameLoop.RunFrames(2);
+        var scrolled = tracks.TextureOffset;
+        GameLoop.RunSeconds(1f);
+
+        Assert.False(Tweens.IsTweening(tracks));
+        Assert.Equal(scrolled, tracks.TextureOffset);
+        Assert.Equal(1, Tweens.ActiveCount);
+        Assert.True(Tweens.IsTweening(survivor.wheelRenderer!.Material));
+        Assert.Null(template.wheelRenderer!.SharedMaterial!.Owner);
+    }
+
+    [Fact]
     public void The_player_template_with_the_catalogs_fires_the_top_tier_from_all_its_guns()
     {
         Models.AddRange(MachineTemplates.BuildAll());
