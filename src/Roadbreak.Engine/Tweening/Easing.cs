@@ -15,6 +15,7 @@ public static class Easing
     /// OutBounce: four parabolic hops of falling height (Penner's bounce). OutFlash: 1 − (1 − t)⁴, a flash of speed at
     /// the start that dies away, so a flying coin leaves fast and eases into its target.
     /// </remarks>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static float Evaluate(this Ease ease, float t)
     {
         if (!(t > 0f)) return 0f; // also catches NaN

@@ -21,7 +21,16 @@ public readonly struct Tween
     /// <summary>True from the start (delays included) until the tween completes or is killed.</summary>
     public bool IsActive => slot is not null && slot.Version == version && slot.Alive;
 
-    TweenSlot? Live => IsActive ? slot : null;
+    // Whatever is changed through the handle, the slot becomes the tween's own record again first.
+    TweenSlot? Live
+    {
+        get
+        {
+            if (!IsActive) return null;
+            Tweens.Invalidate(slot!);
+            return slot;
+        }
+    }
 
     /// <summary>The pooled slot behind the handle, so tests can see a slot being reused.</summary>
     internal TweenSlot? Slot => slot;

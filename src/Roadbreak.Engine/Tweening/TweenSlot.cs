@@ -15,6 +15,9 @@ internal sealed partial class TweenSlot
     public int Version;
     public bool Alive;
 
+    /// <summary>Where the runner keeps this tween's packed entry, or -1 while it waits to be taken in.</summary>
+    public int Index = -1;
+
     /// <summary>What <see cref="Tweens.Kill"/> and <see cref="Tweens.IsTweening"/> match on.</summary>
     public object? Key;
 
@@ -145,10 +148,44 @@ internal sealed partial class TweenSlot
         Write(Easing.Evaluate(Ease, t));
     }
 
+    /// <summary>The packed entry for this tween as it stands, fast when the play in progress is a plain one.</summary>
+    public TweenHot MakeHot()
+    {
+        var h = new TweenHot();
+        HotKind kind = Property switch
+        {
+            TweenProperty.Float => HotKind.Float,
+            TweenProperty.Position => HotKind.Position,
+            TweenProperty.LocalPosition => HotKind.LocalPosition,
+            TweenProperty.Scale => HotKind.Scale,
+            _ => HotKind.Slow,
+        };
+        object? sink = kind == HotKind.Float ? SetFloat : Transform;
+        if (kind == HotKind.Slow || sink is null || !Alive || !started || Updated is not null || !(Duration > 0f)
+            || LoopKind == LoopKind.Yoyo && (loopsDone & 1) == 1)
+            return h;
+        h.Kind = kind;
+        h.Sink = sink;
+        h.Watch = Key as EngineObject;
+        if (!ReferenceEquals(Transform, h.Watch)) h.WatchToo = Transform;
+        h.Start = new Vector3(start.X, start.Y, start.Z);
+        h.End = new Vector3(end.X, end.Y, end.Z);
+        h.Elapsed = elapsed;
+        h.Duration = Duration;
+        h.Ease = (byte)Ease;
+        h.PhysicsStep = PhysicsStep;
+        h.Unscaled = Unscaled;
+        return h;
+    }
+
+    /// <summary>Takes back the elapsed time the packed entry kept while it advanced the tween.</summary>
+    public void TakeBack(double hotElapsed) => elapsed = hotElapsed;
+
     /// <summary>Drops every reference, so a pooled slot keeps nothing alive; the new version orphans old handles.</summary>
     public void Clear()
     {
         Version++;
+        Index = -1;
         Alive = false;
         Key = null;
         Transform = null;
