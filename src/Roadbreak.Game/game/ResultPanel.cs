@@ -68,6 +68,12 @@ public sealed class ResultPanel : Frame, IStaysShown
         target = amount;
         countFrom = displayed;
         counted = 0f;
+        // Less than shown is shown at once, like the cash counter; counting down would also wrap the unsigned span.
+        if (amount < displayed)
+        {
+            displayed = amount;
+            ShowAmount();
+        }
     }
 
     // Real time, like the panel's own animation, so the count runs in a paused game too.

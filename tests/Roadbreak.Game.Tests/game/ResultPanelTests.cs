@@ -57,6 +57,20 @@ public sealed class ResultPanelTests : GameSceneScope
     }
 
     [Fact]
+    public void Less_earned_than_shown_is_shown_at_once_and_never_wraps()
+    {
+        var panel = EndLevel(100, 80);
+        GameLoop.RunSeconds(Count + 0.05f);
+        Assert.Equal("+80", Amount(panel));
+
+        UserData.SetCash(130, false);
+
+        Assert.Equal("+30", Amount(panel));
+        GameLoop.RunSeconds(Count + 0.05f);
+        Assert.Equal("+30", Amount(panel));
+    }
+
+    [Fact]
     public void The_panel_dims_the_world_behind_it_but_not_the_cash_counter()
     {
         SceneObject? shade = null;

@@ -2,7 +2,7 @@ using Roadbreak.Engine;
 
 namespace Kestrove.Roadbreak.Content;
 
-/// <summary>"turrets": a chain of scrap cars sharing one health bar; each shot-down car drops scrap for the conveyor.</summary>
+/// <summary>"turrets": a chain of turrets sharing one health bar; each shot-down turret drops scrap for the conveyor.</summary>
 internal sealed class TurretsKind : LevelKind
 {
     static readonly TurretChainOptions Start = new();
