@@ -51,15 +51,10 @@ internal static class StartupUi
     /// <summary>The consent popup: a question and two answers. The gate adds the buttons' listeners itself.</summary>
     public static ConsentParts ConsentPopup(Transform parent)
     {
-        var popup = UiParts.Stretch(parent, "ConsentPopup");
-        UiParts.Fill(popup, Shade, raycast: true);
-        var box = UiParts.Anchored(popup.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 760));
-        UiParts.Fill(box, Panel, raycast: true);
-        UiParts.Label(Place(box.Transform, "Title", new Vector2(0, 270), new Vector2(820, 90)), "Text", "YOUR DATA", 72, Gold);
-        UiParts.Label(Place(box.Transform, "Body", new Vector2(0, 60), new Vector2(820, 260)), "Text",
-            "We use your data to show ads\nand improve the game.\nIs that all right with you?", 44, Color.White);
-        var yes = Answer(box.Transform, "YesButton", new Vector2(-200, -250), Go, "ACCEPT");
-        var no = Answer(box.Transform, "NoButton", new Vector2(200, -250), Stop, "DECLINE");
+        var (popup, box) = Box(parent, "ConsentPopup", 760, "YOUR DATA", 270,
+            "We use your data to show ads\nand improve the game.\nIs that all right with you?", 260);
+        var yes = Answer(box, "YesButton", new Vector2(-200, -250), Go, "ACCEPT");
+        var no = Answer(box, "NoButton", new Vector2(200, -250), Stop, "DECLINE");
         return new ConsentParts(popup, yes, no);
     }
 
@@ -68,21 +63,13 @@ internal static class StartupUi
     /// <summary>The no-internet popup with its spinner; it takes every touch while it shows.</summary>
     public static NoInternetParts NoInternetPopup(Transform parent)
     {
-        var popup = UiParts.Stretch(parent, "NoInternetPopup");
-        UiParts.Fill(popup, Shade, raycast: true);
-        var box = UiParts.Anchored(popup.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 820));
-        UiParts.Fill(box, Panel, raycast: true);
-        UiParts.Label(Place(box.Transform, "Title", new Vector2(0, 200), new Vector2(820, 90)), "Text", "NO INTERNET", 72, Gold);
-        UiParts.Label(Place(box.Transform, "Body", new Vector2(0, 60), new Vector2(820, 140)), "Text",
-            "Waiting for the connection...", 44, Color.White);
-        var spinner = UiParts.Anchored(box.Transform, "Spinner", new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(140, 140));
+        var (popup, box) = Box(parent, "NoInternetPopup", 820, "NO INTERNET", 200, "Waiting for the connection...", 140);
+        var spinner = UiParts.Anchored(box, "Spinner", new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(140, 140));
         UiParts.Fill(spinner, new Color(1f, 1f, 1f, 0.25f));
         var mark = UiParts.Anchored(spinner.Transform, "Mark", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(28, 40));
         UiParts.Fill(mark, Gold);
-        var offline = UiParts.Anchored(box.Transform, "PlayOffline", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(560, 120));
-        UiParts.Fill(offline, new Color(0.3f, 0.33f, 0.42f), raycast: true);
-        var playOffline = offline.AddComponent<Button>();
-        UiParts.Label(offline.Transform, "Caption", "PLAY OFFLINE", 52, Color.White);
+        var playOffline = Answer(box, "PlayOffline", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(560, 120),
+            new Color(0.3f, 0.33f, 0.42f), "PLAY OFFLINE", 52);
         return new NoInternetParts(popup, spinner.Transform, playOffline);
     }
 
@@ -92,12 +79,27 @@ internal static class StartupUi
     static Transform Place(Transform parent, string name, Vector2 position, Vector2 size) =>
         UiParts.Anchored(parent, name, new Vector2(0.5f, 0.5f), position, size).Transform;
 
-    static Button Answer(Transform parent, string name, Vector2 position, Color color, string caption)
+    /// <summary>A full-screen shade that takes every touch, with a centred box holding a title and a line of text.</summary>
+    static (SceneObject popup, Transform box) Box(Transform parent, string name, float height, string title, float titleY, string body, float bodyHeight)
     {
-        var o = UiParts.Anchored(parent, name, new Vector2(0.5f, 0.5f), position, new Vector2(340, 130));
+        var popup = UiParts.Stretch(parent, name);
+        UiParts.Fill(popup, Shade, raycast: true);
+        var box = UiParts.Anchored(popup.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, height));
+        UiParts.Fill(box, Panel, raycast: true);
+        UiParts.Label(Place(box.Transform, "Title", new Vector2(0, titleY), new Vector2(820, 90)), "Text", title, 72, Gold);
+        UiParts.Label(Place(box.Transform, "Body", new Vector2(0, 60), new Vector2(820, bodyHeight)), "Text", body, 44, Color.White);
+        return (popup, box.Transform);
+    }
+
+    static Button Answer(Transform parent, string name, Vector2 position, Color color, string caption) =>
+        Answer(parent, name, new Vector2(0.5f, 0.5f), position, new Vector2(340, 130), color, caption, 56);
+
+    static Button Answer(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string caption, float fontSize)
+    {
+        var o = UiParts.Anchored(parent, name, anchor, position, size);
         UiParts.Fill(o, color, raycast: true);
         var button = o.AddComponent<Button>();
-        UiParts.Label(o.Transform, "Caption", caption, 56, Color.White);
+        UiParts.Label(o.Transform, "Caption", caption, fontSize, Color.White);
         return button;
     }
 }
