@@ -24,6 +24,26 @@ internal static class DefenderParts
         defender.takeHitSound = GameSounds.Hit(kind);
     }
 
+    /// <summary>
+    /// A pin or dummy: root, collider and fields, an empty body for the caller's meshes, its break burst, and its
+    /// number on the body so the number goes when it breaks.
+    /// </summary>
+    public static T Breakable<T>(Transform parent, Vector3 position, Vector3 colliderSize, float health, ulong cash, bool isEndRegion,
+        DefenderKind kind, Color burst, float burstHeight, float labelHeight) where T : ABreakable, new()
+    {
+        var root = Root(parent, typeof(T).Name, position, colliderSize);
+        var breakable = root.AddComponent<T>();
+        Wire(breakable, kind);
+        breakable.health = health;
+        breakable.cashBonus = cash;
+        breakable.isEndRegion = isEndRegion;
+        var body = Shapes.Node(root, "Body", Vector3.Zero);
+        breakable.mainObj = body;
+        breakable.breakEffect = Burst(root, "BreakEffect", burst, burstHeight);
+        breakable.healthText = Label(body, labelHeight);
+        return breakable;
+    }
+
     public static WorldText Label(SceneObject parent, float height, float fontSize = 1f)
     {
         var node = Shapes.Node(parent, "Health", new Vector3(0f, height, 0f));

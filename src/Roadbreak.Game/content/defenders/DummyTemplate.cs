@@ -8,23 +8,13 @@ public static class DummyTemplate
 {
     public static SceneObject Build(Transform parent, DummyOptions options)
     {
-        var root = DefenderParts.Root(parent, "Dummy", options.Position, new Vector3(1f, 2f, 0.8f));
-        var dummy = root.AddComponent<Dummy>();
-        DefenderParts.Wire(dummy, DefenderKind.Dummy);
-        dummy.health = options.Health;
-        dummy.cashBonus = options.Cash;
-        dummy.isEndRegion = options.IsEndRegion;
-
-        var body = Shapes.Node(root, "Body", Vector3.Zero);
-        dummy.mainObj = body;
+        var dummy = DefenderParts.Breakable<Dummy>(parent, options.Position, new Vector3(1f, 2f, 0.8f), options.Health, options.Cash,
+            options.IsEndRegion, DefenderKind.Dummy, DefenderLook.Straw.Color, 1.1f, 2.6f);
+        var body = dummy.mainObj!;
         Shapes.Mesh(body, "Post", MeshKind.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.15f, 0.9f, 0.15f), DefenderLook.Post);
         Shapes.Mesh(body, "Torso", MeshKind.Cube, new Vector3(0f, 1.2f, 0f), new Vector3(0.7f, 0.8f, 0.4f), DefenderLook.Straw);
         Shapes.Mesh(body, "Arms", MeshKind.Cube, new Vector3(0f, 1.4f, 0f), new Vector3(1.2f, 0.18f, 0.18f), DefenderLook.Post);
         Shapes.Mesh(body, "Head", MeshKind.Sphere, new Vector3(0f, 1.8f, 0f), new Vector3(0.42f), DefenderLook.Straw);
-
-        dummy.breakEffect = DefenderParts.Burst(root, "BreakEffect", DefenderLook.Straw.Color, 1.1f);
-        // On the body, so the number goes with it when the dummy breaks.
-        dummy.healthText = DefenderParts.Label(body, 2.6f);
-        return root;
+        return dummy.SceneObject;
     }
 }
