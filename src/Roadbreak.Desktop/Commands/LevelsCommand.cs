@@ -18,12 +18,14 @@ public sealed class LevelsCommand
         """
         usage: roadbreak levels check [--levels-dir DIR]
                roadbreak levels map N --out FILE.png [--levels-dir DIR]
+               roadbreak levels generate --count N --out DIR [--seed S] [--from-level L]
 
           check   load every level file and print every error in them (file, item, field)
           map     draw a top-down plan of level N: the road to scale, every object in its kind's colour and shape
                   with its values beside it, a mark every 10 units and a legend
+          generate write new levels along the difficulty ramp, keeping only those the autoplayer proves good
 
-        See roadbreak levels check --help and roadbreak levels map --help.
+        See roadbreak levels check --help, roadbreak levels map --help and roadbreak levels generate --help.
         """;
 
     public const string CheckHelp =
@@ -73,6 +75,7 @@ public sealed class LevelsCommand
     readonly Argument<string[]> words = new("command") { Arity = ArgumentArity.ZeroOrMore };
     readonly Command check;
     readonly Command map;
+    readonly GenerateCommand generate = new();
 
     public Command Command { get; }
 
@@ -91,6 +94,7 @@ public sealed class LevelsCommand
         map.Options.Add(mapHelp);
         Command.Subcommands.Add(check);
         Command.Subcommands.Add(map);
+        Command.Subcommands.Add(generate.Command);
     }
 
     /// <summary>Runs <c>levels</c> with the arguments after the word itself.</summary>
@@ -110,6 +114,7 @@ public sealed class LevelsCommand
         string? error = CliRules.FirstError(result, args);
         if (command == check) return RunCheck(result, error, stdout, stderr);
         if (command == map) return RunMap(result, error, stdout, stderr);
+        if (command == generate.Command) return generate.Run(result, error, stdout, stderr);
 
         if (error is null && result.GetValue(help))
         {
@@ -117,7 +122,7 @@ public sealed class LevelsCommand
             return 0;
         }
         var typed = result.GetValue(words) ?? [];
-        error ??= typed.Length > 0 ? $"unknown command '{typed[0]}' (check or map; see roadbreak levels --help)" : "needs a command: check or map (see roadbreak levels --help)";
+        error ??= typed.Length > 0 ? $"unknown command '{typed[0]}' (check, map or generate; see roadbreak levels --help)" : "needs a command: check, map or generate (see roadbreak levels --help)";
         return Fail("levels", error, stderr);
     }
 

@@ -24,6 +24,7 @@ public sealed class LevelSimulator
     static readonly int LeaveLimit = GameLoop.FramesFor(60f);
 
     EventDefine.OnEndGame? ended;
+    float gridPower;
     Transform? player;
     long frameOfLevel;
 
@@ -60,10 +61,13 @@ public sealed class LevelSimulator
             long startFrame = Time.FrameCount;
 
             ended = null;
+            gridPower = float.NaN;
             StartTrace();
             EventDispatcher.Instance?.AddListener<EventDefine.OnEndGame>(OnEndGame);
+            EventDispatcher.Instance?.AddListener<EventDefine.OnGoalTriggered>(OnGoalTriggered);
             bool over = RunUntil(() => ended is not null || Time.GameTime - startTime >= TimeLimit, FrameLimit, Trace is null ? null : Record) && ended is not null;
             EventDispatcher.Instance?.RemoveListener<EventDefine.OnEndGame>(OnEndGame);
+            EventDispatcher.Instance?.RemoveListener<EventDefine.OnGoalTriggered>(OnGoalTriggered);
             player = null;
             double seconds = Time.GameTime - startTime;
             long frames = Time.FrameCount - startFrame;
@@ -78,12 +82,18 @@ public sealed class LevelSimulator
                 GameLoop.Frame();
             }
             ulong now = UserData.CurrentCash;
-            yield return new LevelOutcome(level, TemplateOf(level), result, (long)(now - cash), seconds, frames);
+            yield return new LevelOutcome(level, TemplateOf(level), result, (long)(now - cash), seconds, frames) { GridPower = gridPower };
             cash = now;
         }
     }
 
     void OnEndGame(EventDefine.OnEndGame param) => ended ??= param;
+
+    // The first goal trigger counts: the power the machine brings to the grid is what the end region was built for.
+    void OnGoalTriggered(EventDefine.OnGoalTriggered _)
+    {
+        if (float.IsNaN(gridPower)) gridPower = Component.FindFirstObjectOfType<MachineCtrl>()?.Power ?? float.NaN;
+    }
 
     void StartTrace()
     {

@@ -1,0 +1,47 @@
+using Kestrove;
+using Kestrove.Roadbreak;
+using Roadbreak.Engine;
+
+namespace Roadbreak.Desktop;
+
+/// <summary>
+/// Plays the first level of a folder once, headless, with one autoplayer policy, in a fresh data folder that is
+/// removed afterwards: how a designer's tool asks "how does this level play?". Log lines go to that folder's log only.
+/// </summary>
+public static class LevelTrial
+{
+    public static LevelOutcome Play(string levelsDir, AutoPolicy policy, int seed = Roadbreak.Engine.Random.DefaultSeed)
+    {
+        string directory = Directory.CreateTempSubdirectory("roadbreak-trial-").FullName;
+        bool toConsole = Log.ToConsole;
+        Log.ToConsole = false;
+        try
+        {
+            Log.AttachFile(Path.Combine(directory, Startup.LogFileName));
+            Startup.Begin(new GameRun
+            {
+                Seed = seed,
+                Store = SqlitePreferenceStore.Open(directory),
+                Input = AutoSteering.Autoplayer(policy),
+                StartLevel = 1,
+                NetCheck = false,
+                LevelsDir = levelsDir,
+            });
+            foreach (var outcome in new LevelSimulator().Play(1, 1)) return outcome;
+            return new LevelOutcome(1, 0, LevelResult.Timeout, 0, 0, 0);
+        }
+        finally
+        {
+            Startup.Finish();
+            Log.ToConsole = toConsole;
+            try
+            {
+                Directory.Delete(directory, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A leftover temporary folder is harmless.
+            }
+        }
+    }
+}
