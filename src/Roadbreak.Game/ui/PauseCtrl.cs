@@ -59,9 +59,10 @@ public sealed class PauseCtrl : Component
         Apply();
     }
 
+    // The machine has stopped for good: telling it the pause is over would set it running again after the end.
     void OnEndGame(EventDefine.OnEndGame param)
     {
-        if (toldPause) Tell(false);
+        toldPause = false;
         playing = false;
     }
 

@@ -66,6 +66,29 @@ public sealed class OfflineHoldTests : StartupScope
         Assert.Equal(x0 + 1f, player.Position.X, 2);
     }
 
+    // Nothing in a level ends it while time stands still, but an end that comes anyway must stay an end.
+    [Theory]
+    [InlineData(Hold.Offline)]
+    [InlineData(Hold.Paused)]
+    public void A_level_that_ends_while_time_is_held_stays_ended_when_time_runs_again(Hold hold)
+    {
+        var watchdog = StartupScene.PlaceWatchdog();
+        SceneManager.LoadSceneNow(GameContent.GameScene);
+        Frames(2);
+        Tap("StartButton");
+        var player = Named("Player").GetComponent<PlayerCtrl>()!;
+        SetHold(hold, watchdog, true);
+
+        Kestrove.Observer.EventDispatcher.Instance!.Dispatch(new EventDefine.OnEndGame { isWin = true });
+        SetHold(hold, watchdog, false);
+        float z = player.Transform.Position.Z;
+        Frames(30);
+
+        Assert.False(player.Playing);
+        Assert.False(player.Dragable);
+        Assert.Equal(z, player.Transform.Position.Z);
+    }
+
     [Fact]
     public void A_second_watchdog_that_destroys_itself_leaves_the_first_ones_hold_alone()
     {
