@@ -30,16 +30,23 @@ public sealed class OfflineHoldTests : StartupScope
         else Frames(1);
     }
 
-    [Theory]
-    [InlineData(Hold.Offline)]
-    [InlineData(Hold.Paused)]
-    public void While_game_time_is_held_a_drag_steers_nothing_and_the_machine_does_not_jump_when_it_runs_again(Hold hold)
+    // A watchdog on a network that is still up, and the first level started.
+    (InternetChecking watchdog, PlayerCtrl player) StartLevel()
     {
         var watchdog = StartupScene.PlaceWatchdog();
         SceneManager.LoadSceneNow(GameContent.GameScene);
         Frames(2);
         Tap("StartButton");
-        var player = Named("Player").Transform;
+        return (watchdog, Named("Player").GetComponent<PlayerCtrl>()!);
+    }
+
+    [Theory]
+    [InlineData(Hold.Offline)]
+    [InlineData(Hold.Paused)]
+    public void While_game_time_is_held_a_drag_steers_nothing_and_the_machine_does_not_jump_when_it_runs_again(Hold hold)
+    {
+        var (watchdog, machine) = StartLevel();
+        var player = machine.Transform;
         Touch.Press(FingerStart);
         Frames(2);
 
@@ -72,11 +79,7 @@ public sealed class OfflineHoldTests : StartupScope
     [InlineData(Hold.Paused)]
     public void A_level_that_ends_while_time_is_held_stays_ended_when_time_runs_again(Hold hold)
     {
-        var watchdog = StartupScene.PlaceWatchdog();
-        SceneManager.LoadSceneNow(GameContent.GameScene);
-        Frames(2);
-        Tap("StartButton");
-        var player = Named("Player").GetComponent<PlayerCtrl>()!;
+        var (watchdog, player) = StartLevel();
         SetHold(hold, watchdog, true);
 
         Kestrove.Observer.EventDispatcher.Instance!.Dispatch(new EventDefine.OnEndGame { isWin = true });
