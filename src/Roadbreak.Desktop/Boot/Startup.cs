@@ -35,7 +35,7 @@ public static class Startup
             LevelsDir = options.LevelsDir,
         };
         run.Begin();
-        if (options.Mute) SFX.StoreMuted();
+        if (options.Mute) SFX.MuteThisRun();
         if (options.Record is { } path) Recorder = ReplayRecorder.Start(path, run);
         SceneManager.LoadSceneNow(FirstScene);
     }

@@ -142,7 +142,7 @@ public static class PlanReader
             PowerGate => "power",
             _ => gate.GetType().Name,
         };
-        string label = stat + " " + ADefenderGate.ValueText((int)gate.health);
+        string label = stat + " " + ADefenderGate.ValueText(gate.health);
         if (gate.multiple != 1f) label += string.Create(CultureInfo.InvariantCulture, $" x{gate.multiple:0.##}");
         if (gate.greenInteract) label += " hidden";
         return gate switch

@@ -123,9 +123,13 @@ public static class GameLoop
     /// <summary>How many frames of <paramref name="frameTime"/> cover <paramref name="seconds"/>; float noise never adds a frame.</summary>
     public static int FramesFor(float seconds, float frameTime = DefaultFrameTime) => (int)Math.Ceiling(seconds / frameTime - 1e-4);
 
-    /// <summary>The application is closing: OnApplicationQuit reaches every live component, then everything is destroyed.</summary>
+    /// <summary>
+    /// The application is closing: the loaded scene's end is announced (<see cref="SceneManager.SceneEnding"/>),
+    /// OnApplicationQuit reaches every live component, then everything is destroyed.
+    /// </summary>
     public static void Shutdown()
     {
+        SceneManager.RaiseSceneEnding();
         foreach (var root in SceneManager.AllRoots().ToArray())
         {
             if (root.IsDestroyed || !root.IsLive) continue;

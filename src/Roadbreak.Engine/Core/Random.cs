@@ -23,6 +23,9 @@ public static class Random
     /// <summary>The point at <paramref name="t"/> (0 to 1) of the way from <paramref name="a"/> to <paramref name="b"/>, never outside them.</summary>
     internal static float Between(float a, float b, float t)
     {
+        // The ends themselves are answered exactly: -3 + 3.1 * 1 is 0.0999999 in floats, short of the top it must reach.
+        if (t >= 1f) return b;
+        if (t <= 0f) return a;
         // Rounding can step just past an end (-100 + 100.3 * 1 is 0.30000305 in floats), so the result is held
         // to the ends; values inside are left exactly as the plain formula gives them, so seeded runs draw alike.
         float value = a + (b - a) * t;

@@ -15,6 +15,30 @@ public static class SceneManager
     static AsyncLoad? activating;
     static int wakeSuspended;
 
+    /// <summary>
+    /// Raised when the loaded scene is about to end, while every object in it is still alive: before a scene load
+    /// tears it down and before the application shuts down. Whatever a scene still owes the player (cash in flight)
+    /// is settled here, however the scene was ended. Its subscribers outlive <see cref="GameLoop.Reset"/>.
+    /// </summary>
+    public static event Action<Scene>? SceneEnding;
+
+    internal static void RaiseSceneEnding()
+    {
+        if (active is not { IsLoaded: true } scene || SceneEnding is null) return;
+        // One failing handler must neither stop the scene change nor keep the others from their turn.
+        foreach (var handler in SceneEnding.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Scene>)handler)(scene);
+            }
+            catch (Exception e) when (!Runtime.RethrowHandlerExceptions)
+            {
+                Log.Error($"SceneEnding of {scene}: {e}");
+            }
+        }
+    }
+
     /// <summary>Registers the code that builds scene <paramref name="buildIndex"/>.</summary>
     public static void Register(int buildIndex, string name, Action<Scene> build) => builders[buildIndex] = (name, build);
 
@@ -103,6 +127,7 @@ public static class SceneManager
     {
         var old = active;
         if (old is null) return;
+        RaiseSceneEnding();
         var roots = old.RootList.ToArray();
         // From here on nothing in the old scene wakes: an object a teardown handler makes there would otherwise
         // wake, tick and outlive its scene. It is destroyed with the rest, unwoken.

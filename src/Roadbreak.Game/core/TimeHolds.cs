@@ -25,11 +25,22 @@ public static class TimeHolds
 
     public static bool IsHeld(Reason reason) => (held & reason) != 0;
 
+    /// <summary>Game time stands still, for whatever reason.</summary>
+    public static bool Halted => held != Reason.None;
+
+    /// <summary>
+    /// Raised after the set of reasons changed. Whatever must stop with game time but is not itself timed (steering
+    /// runs per frame and would go on at a time scale of 0) listens here, so every holder stops it alike.
+    /// </summary>
+    public static event Action? Changed;
+
     /// <summary>Holds or lets go of game time for <paramref name="reason"/>; the time scale follows at once.</summary>
     public static void Set(Reason reason, bool hold)
     {
+        var before = held;
         held = hold ? held | reason : held & ~reason;
         Time.TimeScale = held == Reason.None ? 1f : 0f;
+        if (held != before) Changed?.Invoke();
     }
 
     /// <summary>A new run starts with nothing held.</summary>

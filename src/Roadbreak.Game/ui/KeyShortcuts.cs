@@ -28,12 +28,11 @@ public sealed class KeyShortcuts : Component
         button.Click();
     }
 
-    /// <summary>Either switch on turns both off; both off turns both on.</summary>
+    /// <summary>Either switch on turns both off; both off turns both on. A run started muted counts as off: M lets it sound.</summary>
     public static void ToggleMute()
     {
-        var sfx = SFX.Instance;
-        if (!sfx) return;
-        bool on = !(sfx!.MusicEnable || sfx.SoundEnable);
+        if (SFX.Instance is not { } sfx || !sfx) return;
+        bool on = SFX.MutedThisRun || !(sfx.MusicEnable || sfx.SoundEnable);
         sfx.SoundEnable = on;
         sfx.MusicEnable = on;
         foreach (var panel in FindObjectsOfType<Roadbreak.SettingsPanel>()) panel.Refresh();

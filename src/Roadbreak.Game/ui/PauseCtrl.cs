@@ -10,18 +10,19 @@ namespace Kestrove;
 /// other still holds it, and the overlay shows only the player's pause.
 /// </summary>
 /// <remarks>
-/// During play the pause also tells the player's machine (<see cref="EventDefine.OnGamePause"/>), so a drag made
-/// while paused does not steer; before the start and after the end it sends nothing, so a resume never starts a run.
+/// During play, whenever game time stops or runs again — the player's pause or the watchdog's offline hold alike —
+/// it tells the player's machine (<see cref="EventDefine.OnGamePause"/>), so a drag, a key or a stick moved while
+/// time stands still does not steer, and steering starts afresh from where the machine is when time runs again.
+/// Before the start and after the end it sends nothing, so a resume never starts a run.
 /// </remarks>
 public sealed class PauseCtrl : Component
 {
-    static PauseCtrl? current;
-
     /// <summary>The dark layer with its "PAUSED" text; a tap on it resumes.</summary>
     public SceneObject? overlay;
 
     bool playing;
     bool toldPause;
+    Action? apply;
 
     public static bool IsPaused => TimeHolds.IsHeld(TimeHolds.Reason.Paused);
 
@@ -30,7 +31,6 @@ public sealed class PauseCtrl : Component
     {
         if (paused == IsPaused) return;
         TimeHolds.Set(TimeHolds.Reason.Paused, paused);
-        if (current) current!.Apply();
     }
 
     public static void Toggle() => SetPaused(!IsPaused);
@@ -40,14 +40,12 @@ public sealed class PauseCtrl : Component
 
     protected override void OnEnable()
     {
-        current = this;
+        apply ??= Apply;
+        TimeHolds.Changed += apply;
         Apply();
     }
 
-    protected override void OnDisable()
-    {
-        if (ReferenceEquals(current, this)) current = null;
-    }
+    protected override void OnDisable() => TimeHolds.Changed -= apply;
 
     protected override void Start()
     {
@@ -61,9 +59,10 @@ public sealed class PauseCtrl : Component
         Apply();
     }
 
+    // The machine has stopped for good: telling it the pause is over would set it running again after the end.
     void OnEndGame(EventDefine.OnEndGame param)
     {
-        if (toldPause) Tell(false);
+        toldPause = false;
         playing = false;
     }
 
@@ -71,7 +70,8 @@ public sealed class PauseCtrl : Component
     {
         bool paused = IsPaused;
         if (overlay && overlay!.ActiveSelf != paused) overlay.SetActive(paused);
-        if (playing && paused != toldPause) Tell(paused);
+        bool halted = TimeHolds.Halted;
+        if (playing && halted != toldPause) Tell(halted);
     }
 
     void Tell(bool paused)

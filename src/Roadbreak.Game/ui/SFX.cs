@@ -33,6 +33,7 @@ public sealed class SFX : SingletonBehaviourDontDestroy<SFX>
         get => IsOn(MusicKey);
         set
         {
+            LiftRunMute();
             Store(MusicKey, value);
             if (value) PlayBgMusic(null, true);
             else PauseBgMusic();
@@ -42,7 +43,11 @@ public sealed class SFX : SingletonBehaviourDontDestroy<SFX>
     public bool SoundEnable
     {
         get => IsOn(SoundKey);
-        set => Store(SoundKey, value);
+        set
+        {
+            LiftRunMute();
+            Store(SoundKey, value);
+        }
     }
 
     public bool VibrateEnable
@@ -51,11 +56,29 @@ public sealed class SFX : SingletonBehaviourDontDestroy<SFX>
         set => Store(VibrateKey, value);
     }
 
-    /// <summary>Turns music and sound off in the store before any instance exists (the desktop's --mute).</summary>
-    public static void StoreMuted()
+    static bool mutedThisRun;
+
+    static SFX() => GameLoop.Resetting += static () => LiftRunMute();
+
+    /// <summary>
+    /// Silences this run only (the desktop's --mute): the stored switches stay as they are, so the next run plays as
+    /// they say. The player's own change of the music or sound switch (the settings, M) lifts it: from then on what
+    /// the switches show is what plays.
+    /// </summary>
+    public static void MuteThisRun()
     {
-        Store(MusicKey, false);
-        Store(SoundKey, false);
+        mutedThisRun = true;
+        AudioOutput.Mute = true;
+    }
+
+    /// <summary>This run was started muted and the player has not changed a switch since.</summary>
+    public static bool MutedThisRun => mutedThisRun;
+
+    static void LiftRunMute()
+    {
+        if (!mutedThisRun) return;
+        mutedThisRun = false;
+        AudioOutput.Mute = false;
     }
 
     protected override void OnAwake()
@@ -70,13 +93,20 @@ public sealed class SFX : SingletonBehaviourDontDestroy<SFX>
         PlayBgMusic(null, true);
     }
 
+    /// <summary>
+    /// Plays <paramref name="clip"/> as the music, or carries on with the current clip when none is given: a paused
+    /// one resumes where it stopped, a playing one goes on. A different clip starts from its beginning, since the
+    /// source cannot go on with a track it no longer holds.
+    /// </summary>
     public void PlayBgMusic(AudioClip? clip, bool loop)
     {
         if (!audioSource || !MusicEnable) return;
-        if (clip is not null) audioSource!.Clip = clip;
+        bool newClip = clip is not null && !ReferenceEquals(clip, audioSource!.Clip);
+        if (newClip) audioSource!.Clip = clip;
         if (audioSource!.Clip is null) return;
         audioSource.Loop = loop;
-        if (audioSource.IsPaused) audioSource.UnPause();
+        if (newClip) audioSource.Play();
+        else if (audioSource.IsPaused) audioSource.UnPause();
         else if (!audioSource.IsClipPlaying) audioSource.Play();
     }
 

@@ -26,13 +26,18 @@ public sealed class SettingsPanel : Frame
         SFX.Instance?.VibrateSelection();
     }
 
+    /// <summary>
+    /// Turns the watchdog of this run off or on. A run started without one (switched off at start-up) has nothing to
+    /// turn on: the line says OFF and the button is dimmed, as the stored switch would not make anything check.
+    /// </summary>
     public void OnClickNetCheck()
     {
-        bool on = !InternetChecking.Stored;
-        if (InternetChecking.Initialized) InternetChecking.Instance!.SetChecking(on);
-        else InternetChecking.Stored = on;
+        if (!WatchdogArmed) return;
+        InternetChecking.Instance!.SetChecking(!InternetChecking.Instance.Checking);
         Refresh();
     }
+
+    static bool WatchdogArmed => InternetChecking.Initialized && InternetChecking.Instance!.Armed;
 
     public void OnClickClose() => HUD.Instance?.HideCurrent(null, true);
 
@@ -46,13 +51,26 @@ public sealed class SettingsPanel : Frame
     /// <summary>The labels follow the store, so a switch changed elsewhere (the M key) shows here too.</summary>
     public void Refresh()
     {
-        Set(netCheckText, "NET CHECK", InternetChecking.Stored);
+        Set(netCheckText, "NET CHECK", InternetChecking.CheckingNow);
+        ShowUsable(netCheckText, WatchdogArmed);
         var sfx = SFX.Instance;
         if (!sfx) return;
         Set(musicText, "MUSIC", sfx!.MusicEnable);
         Set(soundText, "SOUND", sfx.SoundEnable);
         Set(vibrateText, "VIBRATION", sfx.VibrateEnable);
     }
+
+    // The caption sits on its button; a button that cannot do anything now is drawn faded and takes no tap.
+    static void ShowUsable(TextLabel? caption, bool usable)
+    {
+        var button = caption ? caption!.Transform.Parent?.GetComponent<Button>() : null;
+        if (button is null || button.Interactable == usable) return;
+        button.Interactable = usable;
+        var image = button.GetComponent<Image>();
+        if (image) image!.Color = image.Color.WithAlpha(usable ? 1f : DimAlpha);
+    }
+
+    const float DimAlpha = 0.4f;
 
     static void Set(TextLabel? label, string what, bool on)
     {

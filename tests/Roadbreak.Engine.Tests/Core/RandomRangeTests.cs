@@ -28,6 +28,19 @@ public sealed class RandomRangeTests : EngineTest
         Assert.Equal(-100f, Random.Between(-100f, 0.3f, 0f));
     }
 
+    // The plain formula falls short of these tops in floats (-3 + 3.1 * 1 is 0.0999999): the ends are answered as given.
+    [Theory]
+    [InlineData(-3f, 0.1f)]
+    [InlineData(0.1f, -3f)]
+    [InlineData(-7.3f, 1.1f)]
+    [InlineData(0.7f, 2.9f)]
+    [InlineData(-1e-7f, 0.3f)]
+    public void A_draw_at_either_end_is_that_end_exactly(float a, float b)
+    {
+        Assert.Equal(b, Random.Between(a, b, 1f));
+        Assert.Equal(a, Random.Between(a, b, 0f));
+    }
+
     [Fact]
     public void Draws_inside_the_range_are_the_plain_formula_so_seeded_runs_keep_their_values()
     {

@@ -165,13 +165,82 @@ public sealed class SfxTests : UiScope
     }
 
     [Fact]
-    public void Muting_before_start_up_turns_music_and_sound_off_in_the_store()
+    public void Muting_a_run_silences_it_and_leaves_the_stored_switches_for_the_next_run()
     {
-        SFX.StoreMuted();
+        SFX.MuteThisRun();
         var sfx = Make();
-        Assert.False(sfx.MusicEnable);
-        Assert.False(sfx.SoundEnable);
-        Assert.True(sfx.VibrateEnable);
+
+        Assert.True(AudioOutput.Mute);
+        Assert.True(sfx.MusicEnable && sfx.SoundEnable && sfx.VibrateEnable);
+        Assert.False(SecureData.HasKey(SFX.MusicKey) || SecureData.HasKey(SFX.SoundKey));
+
+        // The next run starts from a reset engine and plays as the store says.
+        GameLoop.Reset(keepSceneBuilders: true);
+        Assert.False(AudioOutput.Mute);
+        Assert.False(SFX.MutedThisRun);
+    }
+
+    [Theory]
+    [InlineData(SFX.MusicKey, true)]
+    [InlineData(SFX.MusicKey, false)]
+    [InlineData(SFX.SoundKey, true)]
+    [InlineData(SFX.SoundKey, false)]
+    public void The_players_own_switch_lifts_the_runs_mute_so_what_the_switches_show_is_what_plays(string key, bool on)
+    {
+        SFX.MuteThisRun();
+        var sfx = Make();
+
+        if (key == SFX.MusicKey) sfx.MusicEnable = on;
+        else sfx.SoundEnable = on;
+
+        Assert.False(AudioOutput.Mute);
+        Assert.False(SFX.MutedThisRun);
+        Assert.Equal(on ? 1 : 0, SecureData.GetInt(key, -1));
+    }
+
+    [Fact]
+    public void M_in_a_muted_run_lets_it_sound_and_a_second_M_turns_the_stored_switches_off()
+    {
+        SFX.MuteThisRun();
+        var sfx = Make();
+
+        KeyShortcuts.ToggleMute();
+        Assert.False(AudioOutput.Mute);
+        Assert.True(sfx.MusicEnable && sfx.SoundEnable);
+
+        KeyShortcuts.ToggleMute();
+        Assert.False(sfx.MusicEnable || sfx.SoundEnable);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Music_given_a_different_clip_starts_that_clip_whether_the_old_one_plays_or_is_paused(bool paused)
+    {
+        var sfx = Make();
+        if (paused) sfx.PauseBgMusic();
+        Audio.Calls.Clear();
+
+        sfx.PlayBgMusic(Siren, true);
+
+        Assert.Equal(["play siren loop"], Audio.Calls);
+        Assert.Same(Siren, sfx.audioSource!.Clip);
+        Assert.True(sfx.audioSource.IsClipPlaying);
+        Assert.Equal(0f, sfx.audioSource.Time);
+    }
+
+    [Fact]
+    public void Music_given_the_clip_it_already_plays_goes_on_without_starting_over()
+    {
+        var sfx = Make();
+        Frames(30);
+        float at = sfx.audioSource!.Time;
+        Audio.Calls.Clear();
+
+        sfx.PlayBgMusic(GameSoundsMusic, true);
+
         Assert.Empty(Audio.Calls);
+        Assert.Equal(at, sfx.audioSource.Time);
+        Assert.True(at > 0f);
     }
 }

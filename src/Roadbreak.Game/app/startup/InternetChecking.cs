@@ -30,8 +30,11 @@ public sealed class InternetChecking : SingletonBehaviourDontDestroy<InternetChe
     public const string StoredKey = "NetCheck";
 
     bool armed;
+    // This watchdog's own hold: another one (a duplicate about to destroy itself) must never let go of it.
+    bool holding;
 
-    public bool IsOffline => TimeHolds.IsHeld(TimeHolds.Reason.Offline);
+    /// <summary>This watchdog holds game time because it sees no internet.</summary>
+    public bool IsOffline => holding;
 
     /// <summary>Whether the player lets the watchdog run; read from the store every time, like the sound switches.</summary>
     public static bool Stored
@@ -42,6 +45,12 @@ public sealed class InternetChecking : SingletonBehaviourDontDestroy<InternetChe
 
     /// <summary>Checking now: armed at start-up and not turned off by the player.</summary>
     public bool Checking => armed && Stored;
+
+    /// <summary>Set up to check in this run (the player's switch decides whether it does); off with the watchdog switched off at start-up.</summary>
+    public bool Armed => armed;
+
+    /// <summary>Whether a watchdog is checking the network in this run, as the settings show it.</summary>
+    public static bool CheckingNow => Initialized && Instance!.Checking;
 
     protected override void OnAwake()
     {
@@ -72,9 +81,9 @@ public sealed class InternetChecking : SingletonBehaviourDontDestroy<InternetChe
         if (!armed) return;
         CancelInvoke(nameof(LoopChecking));
         StopAllRoutines();
-        if (IsOffline)
+        if (holding)
         {
-            TimeHolds.Set(TimeHolds.Reason.Offline, false);
+            Hold(false);
             noInternetPopup!.SetActive(false);
         }
         Log.Info(on ? "[InternetChecking] the connectivity watchdog is on" : "[InternetChecking] the connectivity watchdog is turned off by the player");
@@ -94,7 +103,7 @@ public sealed class InternetChecking : SingletonBehaviourDontDestroy<InternetChe
         // Not an error: the popup tells the player; the line tells whoever reads a headless run's log.
         Log.Info("[InternetChecking] no internet: game time stands still until the network is back");
         noInternetPopup!.SetActive(true);
-        TimeHolds.Set(TimeHolds.Reason.Offline, true);
+        Hold(true);
         StartRoutine(IEWaitForInternet());
     }
 
@@ -102,7 +111,7 @@ public sealed class InternetChecking : SingletonBehaviourDontDestroy<InternetChe
     {
         yield return UntilOnline;
         Log.Info("[InternetChecking] internet is back");
-        TimeHolds.Set(TimeHolds.Reason.Offline, false);
+        Hold(false);
         noInternetPopup!.SetActive(false);
         Invoke(nameof(LoopChecking), loopSeconds);
     }
@@ -117,6 +126,12 @@ public sealed class InternetChecking : SingletonBehaviourDontDestroy<InternetChe
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (IsOffline) TimeHolds.Set(TimeHolds.Reason.Offline, false);
+        if (holding) Hold(false);
+    }
+
+    void Hold(bool hold)
+    {
+        holding = hold;
+        TimeHolds.Set(TimeHolds.Reason.Offline, hold);
     }
 }

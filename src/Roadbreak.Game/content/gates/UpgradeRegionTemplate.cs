@@ -25,7 +25,8 @@ public static class UpgradeRegionTemplate
         var catchBox = Shapes.Node(root, "ScrapCatch", new Vector3(beltX, 0f, 0f));
         var collider = catchBox.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, 1.25f, 0f);
-        // Deep along z: scrap rides fast and must not step over the box between two physics steps.
+        // Deep along z, so at the usual belt speeds the contact of a physics step is what catches a scrap; a ride that
+        // steps over the box in one frame finds it by its own sweep.
         collider.Size = new Vector3(1.6f, 2.5f, 2f);
         var region = catchBox.AddComponent<UpgradeRegion>();
         region.binContainer = Bin(root, new Vector3(beltX + outward * 1.7f, options.BeltY, 0f));

@@ -42,6 +42,7 @@ public abstract class ADefenderGate : ADefender, ICollectable
     public SceneObject? normalGate;
 
     int shownValue;
+    bool shownPositive;
     bool valueShown;
     float shownMultiple;
     bool multipleShown;
@@ -58,12 +59,15 @@ public abstract class ADefenderGate : ADefender, ICollectable
         if (Exists(redGate)) redGate.SetActive(!greenInteract && red);
         if (Exists(greenGate)) greenGate.SetActive(!greenInteract && !red);
 
+        // 0.5 and -0.5 both truncate to 0 but show "+0" and "0": the sign is part of what is shown.
         int value = (int)health;
-        if (!valueShown || value != shownValue)
+        bool positive = health > 0f;
+        if (!valueShown || value != shownValue || positive != shownPositive)
         {
             shownValue = value;
+            shownPositive = positive;
             valueShown = true;
-            string text = ValueText(value);
+            string text = ValueText(health);
             if (Exists(healthText)) healthText.Text = text;
             if (Exists(healthTextRed)) healthTextRed.Text = text;
         }
@@ -76,9 +80,15 @@ public abstract class ADefenderGate : ADefender, ICollectable
         }
     }
 
-    /// <summary>A bonus carries its "+"; 0 and losses show the plain truncated number.</summary>
-    public static string ValueText(int value) =>
-        value > 0 ? "+" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// A bonus carries its "+", decided by the value itself before truncation (0.5 shows "+0"); 0 and losses show the
+    /// plain truncated number.
+    /// </summary>
+    public static string ValueText(float value)
+    {
+        string number = ((int)value).ToString(CultureInfo.InvariantCulture);
+        return value > 0f ? "+" + number : number;
+    }
 
     /// <summary>At most two decimals, no trailing zeros and no leading zero, in the player's own decimal separator; 0 shows nothing.</summary>
     public static string MultipleText(float multiple) => multiple.ToString("#.##", CultureInfo.CurrentCulture);

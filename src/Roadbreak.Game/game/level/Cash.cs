@@ -46,6 +46,8 @@ public class Cash : ACollectable
         credit.HandingOver = true;
         frame.ShowCollectCashEffect(frompos, credit.Arrive, emission);
         credit.HandingOver = false;
+        // The coins die with the scene; what has not landed when it ends is credited then.
+        if (!credit.Complete) CashInFlight.Add(credit);
     }
 
     Vector3 ScreenPosition()

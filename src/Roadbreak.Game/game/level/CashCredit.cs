@@ -28,6 +28,9 @@ public sealed class CashCredit
 
     public ulong Credited => credited;
 
+    /// <summary>Every arrival is in: nothing more will be credited.</summary>
+    public bool Complete => arrived >= parts;
+
     /// <summary>
     /// Set while the credit is being handed to the coin flight. A flight calls back only as coins land, later; an
     /// arrival while handing over is an effect that could not fly and answered at once, so it completes the value.
@@ -43,8 +46,10 @@ public sealed class CashCredit
             return;
         }
         if (arrived >= parts) return;
-        Credit(Share(total, parts, arrived));
+        ulong share = Share(total, parts, arrived);
         arrived++;
+        if (arrived == parts) CashInFlight.Remove(this);
+        Credit(share);
     }
 
     /// <summary>Credits whatever has not arrived yet, at once (when there is no effect to fly the coins).</summary>
@@ -52,6 +57,7 @@ public sealed class CashCredit
     {
         if (arrived >= parts) return;
         arrived = parts;
+        CashInFlight.Remove(this);
         Credit(total - credited);
     }
 

@@ -17,14 +17,20 @@ public class Scrap : AInteractable, IPoolable
     // Made once per instance, so a journey started again by the pool allocates nothing.
     Action? hopToBelt;
     Action? rideBelt;
+    Action? sweepRide;
     Vector3 beltPos;
     float endZ;
     float rideSpeed;
+    float sweptToZ;
+
+    // Shared by every riding scrap: a sweep fills and reads it within one call.
+    static readonly List<Collider> passedOver = new();
 
     public virtual void OnSpawnCallback()
     {
         hopToBelt ??= HopToBelt;
         rideBelt ??= RideBelt;
+        sweepRide ??= SweepRide;
         Tweens.Kill(Transform);
         // A scrap delivered once and handed out again must be catchable again.
         if (BoxCollider is { } c) c.Enabled = true;
@@ -68,6 +74,30 @@ public class Scrap : AInteractable, IPoolable
     {
         if (!(rideSpeed > 0f)) return;
         float duration = MathF.Abs(Transform.Position.Z - endZ) / rideSpeed;
-        Transform.MoveZTo(endZ, duration).SetEase(Ease.Linear);
+        sweptToZ = Transform.Position.Z;
+        Transform.MoveZTo(endZ, duration).SetEase(Ease.Linear).OnUpdate(sweepRide);
+    }
+
+    // A fast belt or one slow frame moves the scrap further in one step than a catch box is deep, and a physics
+    // step sees only where the scrap stands. So after every step of the ride, the stretch it passed over since the
+    // last one is looked at too. Where it stands now is left to the contact of the next physics step, as ever, so a
+    // scrap that the contact would catch is caught at the same moment as before.
+    void SweepRide()
+    {
+        float z = Transform.Position.Z;
+        float back = sweptToZ - z;
+        sweptToZ = z;
+        if (back == 0f || !IsInteractEnable || BoxCollider is not { } box) return;
+        var now = box.WorldBounds;
+        var path = new Bounds(
+            now.Min with { Z = MathF.Min(now.Min.Z, now.Min.Z + back) },
+            now.Max with { Z = MathF.Max(now.Max.Z, now.Max.Z + back) });
+        PhysicsWorld.Overlaps(path, passedOver);
+        foreach (var other in passedOver)
+        {
+            if (ReferenceEquals(other, box) || other.WorldBounds.Intersects(now)) continue;
+            if (other.TryGetComponent<UpgradeRegion>(out var region) && region.Catch(box)) break;
+        }
+        passedOver.Clear();
     }
 }

@@ -51,10 +51,18 @@ public sealed class UpgradeRegion : AInteractable
         if (!Exists(binContainer)) Logs.LogError($"[UpgradeRegion] '{Name}' has no bin; caught scrap is counted but stays on the belt");
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Catch(other);
+
+    /// <summary>
+    /// Delivers <paramref name="other"/> if it is scrap still on its way: on contact, or when a riding scrap finds it
+    /// passed over the box between two steps. True when it was delivered.
+    /// </summary>
+    internal bool Catch(Collider other)
     {
-        if (!other || !other.CompareTag(Scrap.ScrapTag)) return;
-        if (other.TryGetComponent<Scrap>(out var scrap)) CollectScrap(scrap);
+        if (!other || !other.CompareTag(Scrap.ScrapTag)) return false;
+        if (!other.TryGetComponent<Scrap>(out var scrap) || !scrap.IsInteractEnable) return false;
+        CollectScrap(scrap);
+        return true;
     }
 
     internal void CollectScrap(Scrap? scrap)

@@ -50,6 +50,8 @@ public sealed class StatGateTests : GateScope
     [InlineData(-3f, "-3", true)]
     [InlineData(-0.5f, "0", true)]
     [InlineData(0f, "0", false)]
+    // The "+" is the value's own sign, read before truncation.
+    [InlineData(0.5f, "+0", false)]
     [InlineData(2.7f, "+2", false)]
     [InlineData(12f, "+12", false)]
     public void The_value_shows_truncated_with_a_plus_for_a_bonus_on_a_body_red_only_below_zero(float value, string label, bool red)
@@ -60,6 +62,18 @@ public sealed class StatGateTests : GateScope
         Assert.Equal(label, gate.healthText!.Text);
         Assert.Equal(red, gate.redGate!.ActiveSelf);
         Assert.Equal(!red, gate.greenGate!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_hit_that_lifts_a_gate_from_minus_a_half_to_a_half_shows_the_plus_though_both_truncate_to_zero()
+    {
+        var gate = PlaceGate(GateKind.FireRange, -0.5f);
+        Frames(1);
+        Assert.Equal("0", gate.healthText!.Text);
+
+        gate.TakeHit(1f);
+
+        Assert.Equal("+0", gate.healthText.Text);
     }
 
     [Theory]

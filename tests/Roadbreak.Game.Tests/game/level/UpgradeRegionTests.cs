@@ -10,6 +10,11 @@ public sealed class UpgradeRegionTests : GateScope
     const float RegionZ = 20f;
     const float BeltX = 6f;
     const float GateZ = RegionZ + 6f;
+    // Where the test scrap drops onto the belt: at this depth every fast case below steps over the catch box.
+    const float StartZ = 0.5f;
+
+
+
 
     UpgradeRegion PlaceRegion(params UpgradeGateOptions[] gates)
     {
@@ -198,6 +203,46 @@ public sealed class UpgradeRegionTests : GateScope
         Assert.False(scrap.IsInteractEnable);
         Assert.Equal(at, scrap.Transform.Position);
         Assert.Single(ErrorLines, l => l.Contains("has no bin", StringComparison.Ordinal));
+    }
+
+    // The belt's top speed as level files accept it, and frames up to the longest the engine runs (a third of a
+    // second): the ride then steps far beyond the catch box's two units of depth between two looks at it.
+    [Theory]
+    [InlineData(10f, 1f / 60f)]
+    [InlineData(100f, 1f / 60f)]
+    [InlineData(10f, 0.2f)]
+    [InlineData(100f, 0.2f)]
+    [InlineData(100f, 1f / 3f)]
+    public void Riding_scrap_is_caught_however_far_one_step_carries_it(float speed, float frameTime)
+    {
+        var region = PlaceRegion(new UpgradeGateOptions { Mask = 3 });
+        ConveyorTemplate.Build(Level.Transform, new ConveyorOptions { Position = new Vector3(BeltX, 0f, 0f), Length = 60f, Speed = speed });
+        Frames(1);
+        var scrap = ScrapTemplate.Build().Spawn(new Vector3(BeltX, 0f, StartZ), true)!.GetComponent<Scrap>()!;
+
+        GameLoop.RunSeconds(3f, frameTime);
+
+        Assert.Equal(1, region.collectedToTal);
+        Assert.Equal(2, region.gates[0].MaskValue);
+        Assert.False(scrap.IsInteractEnable);
+        var bin = region.binContainer!.Position;
+        Assert.Equal(bin.X, scrap.Transform.Position.X, 3);
+        Assert.Equal(bin.Y + 0.3f, scrap.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void A_fast_ride_on_a_belt_that_ends_short_of_the_region_delivers_nothing()
+    {
+        var region = PlaceRegion(new UpgradeGateOptions { Mask = 3 });
+        ConveyorTemplate.Build(Level.Transform, new ConveyorOptions { Position = new Vector3(BeltX, 0f, 0f), Length = RegionZ - 2f, Speed = 100f });
+        Frames(1);
+        var scrap = ScrapTemplate.Build().Spawn(new Vector3(BeltX, 0f, StartZ), true)!.GetComponent<Scrap>()!;
+
+        GameLoop.RunSeconds(2f, 0.2f);
+
+        Assert.Equal(0, region.collectedToTal);
+        Assert.True(scrap.IsInteractEnable);
+        Assert.Equal(RegionZ - 2f, scrap.Transform.Position.Z, 3);
     }
 
     sealed class PlainCollector : ACollector;
