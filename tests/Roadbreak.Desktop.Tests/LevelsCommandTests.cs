@@ -121,8 +121,8 @@ public sealed class LevelsCommandTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new string[0], "levels: needs a command: check or map (see roadbreak levels --help)")]
-    [InlineData(new[] { "draw" }, "levels: unknown command 'draw' (check or map; see roadbreak levels --help)")]
+    [InlineData(new string[0], "levels: needs a command: check, map or generate (see roadbreak levels --help)")]
+    [InlineData(new[] { "draw" }, "levels: unknown command 'draw' (check, map or generate; see roadbreak levels --help)")]
     [InlineData(new[] { "check", "--levels-dir" }, "levels check: --levels-dir needs a value")]
     [InlineData(new[] { "check", "--levels-dir", "/no/such/folder" }, "levels check: --levels-dir: '/no/such/folder' is not a folder")]
     [InlineData(new[] { "check", "--fast" }, "levels check: unknown option --fast (see --help)")]
