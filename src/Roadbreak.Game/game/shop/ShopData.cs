@@ -12,8 +12,9 @@ public sealed class ShopData : SecureData
 {
     static readonly string[] Keys = ["UpgradePower", "UpgradeFireRate", "UpgradeIncome"];
 
-    // A stored level outside 0…max is reported once per key and value, not on every read of the shop's rows.
+    // A stored level outside 0…max is reported once per key and value (and store), not on every read of the rows.
     static readonly HashSet<(string, int)> reportedOutOfRange = [];
+    static IPreferenceStore? reportedStore;
 
     ShopData() { }
 
@@ -28,8 +29,15 @@ public sealed class ShopData : SecureData
         int level = GetInt(key, 0);
         if (level is >= 0 and <= UpgradeRules.MaxLevel) return level;
         lock (reportedOutOfRange)
+        {
+            if (!ReferenceEquals(reportedStore, Prefs.Store))
+            {
+                reportedOutOfRange.Clear();
+                reportedStore = Prefs.Store;
+            }
             if (reportedOutOfRange.Add((key, level)))
                 Log.Error($"[ShopData] stored level {level} of \"{key}\" is outside 0-{UpgradeRules.MaxLevel}; it reads as 0");
+        }
         return 0;
     }
 
