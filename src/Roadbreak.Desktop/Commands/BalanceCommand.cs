@@ -43,14 +43,7 @@ public sealed class BalanceCommand
     ];
 
     readonly Option<(int First, int Last)> levels = CliRules.Value<(int, int)>("--levels", SimulateCommand.ParseLevels);
-    readonly Option<string> output = CliRules.Value<string>("--out", static (text, out value) =>
-    {
-        value = "";
-        if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) return "--out needs a file path";
-        if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--out: '{text}' must name a .png file";
-        value = Path.GetFullPath(text);
-        return null;
-    });
+    readonly Option<string> output = LevelsCommand.PngOutOption();
     readonly Option<(int Width, int Height)> size = CliRules.Value<(int, int)>("--size", static (text, out value) =>
     {
         value = default;

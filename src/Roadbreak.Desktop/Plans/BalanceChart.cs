@@ -29,18 +29,7 @@ public static class BalanceChart
     public static string? Write(IReadOnlyList<BalanceSeries> series, int width, int height, string path)
     {
         using var image = Draw(series, width, height);
-        try
-        {
-            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
-            using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-            using var file = File.Create(path);
-            data.SaveTo(file);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return $"cannot write {path}: {e.Message}";
-        }
+        return PngFile.Write(image, path);
     }
 
     public static SKImage Draw(IReadOnlyList<BalanceSeries> series, int width, int height)

@@ -34,16 +34,7 @@ public sealed class ShopPanelTests : GameSceneScope
         return shop;
     }
 
-    void Press(Button? button)
-    {
-        var at = button!.GetComponent<RectTransform>()!.GetScreenRect().Center;
-        Touch.Press(at);
-        Frames(1);
-        Touch.Release();
-        Frames(1);
-        Touch.Clear();
-        Frames(1);
-    }
+    void Press(Button? button) => Tap(button!.GetComponent<RectTransform>()!);
 
     static string Row(ShopPanel shop, UpgradeKind kind) =>
         $"{shop.effectTexts[(int)kind]!.Text} | {shop.levelTexts[(int)kind]!.Text} | {shop.priceTexts[(int)kind]!.Text}";
