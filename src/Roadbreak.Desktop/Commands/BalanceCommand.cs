@@ -21,7 +21,8 @@ public sealed class BalanceCommand
         Runs simulate over levels A to B for three players, each in a fresh temporary data folder: smart,
         straight, and smart shopping greedily before each start. Draws, level by level, the cash earned, the
         game seconds and the machine's power at the goal grid, one line per player, with axes, a legend and the
-        level numbers, and prints the table it drew.
+        level numbers, and prints the table it drew. The shopper's seconds include its taps in the shop on the
+        home panel (about two seconds a tap), as its simulate lines do.
 
           --levels A-B     the levels to play (1 <= A <= B)
           --out FILE.png   where to write the picture
