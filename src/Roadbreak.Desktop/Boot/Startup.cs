@@ -26,7 +26,7 @@ public static class Startup
         var run = new GameRun
         {
             Store = SqlitePreferenceStore.Open(dataDir),
-            Input = options.Autoplay ? AutoSteering.Autoplayer(options.Policy ?? AutoPolicy.Smart) : input,
+            Input = options.Autoplay ? AutoSteering.Autoplayer(options.Policy ?? AutoPolicy.Smart, options.Shop ?? AutoShop.None) : input,
             Reachability = new OsReachability(),
             StartLevel = options.Level,
             NetCheck = options.NetCheckOn,

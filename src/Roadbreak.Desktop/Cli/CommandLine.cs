@@ -19,6 +19,8 @@ public static class CommandLine
         root.Subcommands.Add(simulate.Command);
         var soak = new SoakCommand();
         root.Subcommands.Add(soak.Command);
+        var balance = new BalanceCommand();
+        root.Subcommands.Add(balance.Command);
 
         var replay = new ReplayCommand();
         root.Subcommands.Add(replay.Command);
@@ -40,6 +42,7 @@ public static class CommandLine
         if (command == replay.Command) return replay.Run(result, ArgumentsAfter(args, "replay"), stdout, stderr);
         if (command == simulate.Command) return simulate.Run(result, ArgumentsAfter(args, "simulate"), stdout, stderr);
         if (command == soak.Command) return soak.Run(result, ArgumentsAfter(args, "soak"), stdout, stderr);
+        if (command == balance.Command) return balance.Run(result, ArgumentsAfter(args, "balance"), stdout, stderr);
 
         var parsed = game.Read(result, args);
         if (parsed.Options is not { } options)

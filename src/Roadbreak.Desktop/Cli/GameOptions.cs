@@ -46,11 +46,13 @@ internal sealed class GameOptions
     public readonly Option<string> LevelsDir = LevelsDirOption();
     public readonly Option<string> Record = RecordOption();
     public readonly Option<bool> Help = CliRules.Flag("--help", "-h");
+    public readonly Option<AutoShop> Shop = ShopOption();
 
     public void AddTo(Command command)
     {
         foreach (Option option in new Option[] { DataDir, AppId, Headless, Seconds, Screenshot, Windowed, Fullscreen, Mute, Level, Autoplay, Policy, NetCheck, NoNetCheck, AnalyticsLog, LevelsDir, Record, Help })
             command.Options.Add(option);
+        command.Options.Add(Shop);
     }
 
     /// <summary>The options, or the first thing wrong with them. Help wins over any missing companion.</summary>
@@ -78,11 +80,13 @@ internal sealed class GameOptions
             LevelsDir = given(LevelsDir) ? result.GetValue(LevelsDir) : null,
             Record = given(Record) ? result.GetValue(Record) : null,
             Help = result.GetValue(Help),
+            Shop = given(Shop) ? result.GetValue(Shop) : null,
         };
         if (o.Help) return ParseResult.Ok(o);
         if (o.Screenshot is not null && o.Seconds is null) return ParseResult.Fail("--screenshot needs --seconds");
         if (o.Screenshot is not null && o.Headless) return ParseResult.Fail("--screenshot needs a window: leave out --headless");
         if (o.Policy is not null && !o.Autoplay) return ParseResult.Fail("--policy needs --autoplay");
+        if (o.Shop is not null && !o.Autoplay) return ParseResult.Fail("--shop needs --autoplay");
         if (given(NetCheck) && given(NoNetCheck)) return ParseResult.Fail("--net-check and --no-net-check contradict each other");
         return ParseResult.Ok(o);
     }
@@ -114,6 +118,9 @@ internal sealed class GameOptions
 
     public static Option<AutoPolicy> PolicyOption() => CliRules.Value<AutoPolicy>("--policy", static (text, out value) =>
         AutoSteering.TryParse(text, out value) ? null : $"--policy: '{text}' is not a policy ({string.Join(", ", AutoSteering.Names)})");
+
+    public static Option<AutoShop> ShopOption() => CliRules.Value<AutoShop>("--shop", static (text, out value) =>
+        AutoShops.TryParse(text, out value) ? null : $"--shop: '{text}' is not a way to shop ({string.Join(", ", AutoShops.Names)})");
 
     static bool IsAppId(string value)
     {

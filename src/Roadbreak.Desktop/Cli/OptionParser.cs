@@ -30,6 +30,7 @@ public static class OptionParser
           --level N          start at level N (N >= 1)
           --autoplay         let the built-in autoplayer play (taps buttons and steers)
           --policy P         with --autoplay, how it steers: {Policies}
+          --shop S           with --autoplay: none (default) or greedy (buys upgrades before each start)
           --no-net-check     never check the network (a window checks it every 10 s and halts the game while offline)
           --net-check        check the network in a headless run too (headless runs leave it out)
           --analytics-log    write every analytics event the game forms to <data dir>/analytics.jsonl

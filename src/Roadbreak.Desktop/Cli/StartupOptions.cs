@@ -29,6 +29,9 @@ public sealed record StartupOptions
     /// <summary>How the autoplayer steers; null leaves it to the default.</summary>
     public AutoPolicy? Policy { get; init; }
 
+    /// <summary>Whether the autoplayer shops before each start; null never shops.</summary>
+    public AutoShop? Shop { get; init; }
+
     /// <summary>--net-check or --no-net-check; null leaves it to the run's kind (on in a window, off headless).</summary>
     public bool? NetCheck { get; init; }
 

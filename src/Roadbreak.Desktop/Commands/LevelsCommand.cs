@@ -61,14 +61,7 @@ public sealed class LevelsCommand
     readonly Option<string> checkDir = GameOptions.LevelsDirOption();
     readonly Option<bool> checkHelp = CliRules.Flag("--help", "-h");
     readonly Option<string> mapDir = GameOptions.LevelsDirOption();
-    readonly Option<string> mapOut = CliRules.Value<string>("--out", static (text, out value) =>
-    {
-        value = "";
-        if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) return "--out needs a file path";
-        if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--out: '{text}' must name a .png file";
-        value = Path.GetFullPath(text);
-        return null;
-    });
+    readonly Option<string> mapOut = PngOutOption();
     readonly Option<bool> mapHelp = CliRules.Flag("--help", "-h");
     readonly Argument<string[]> mapLevel = new("N") { Arity = ArgumentArity.ZeroOrMore };
     readonly Option<bool> help = CliRules.Flag("--help", "-h");
@@ -78,6 +71,16 @@ public sealed class LevelsCommand
     readonly GenerateCommand generate = new();
 
     public Command Command { get; }
+
+    /// <summary>Where a drawing command writes its picture: a path ending in .png.</summary>
+    internal static Option<string> PngOutOption() => CliRules.Value<string>("--out", static (text, out value) =>
+    {
+        value = "";
+        if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) return "--out needs a file path";
+        if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--out: '{text}' must name a .png file";
+        value = Path.GetFullPath(text);
+        return null;
+    });
 
     public LevelsCommand()
     {

@@ -19,7 +19,7 @@ public sealed class SimulateCommand
     public const string Help =
         """
         usage: roadbreak simulate --levels A-B [--policy P] [--data-dir DIR] [--seed N] [--net-check]
-                                 [--levels-dir DIR] [--trace-dir DIR] [--record FILE]
+                                 [--levels-dir DIR] [--trace-dir DIR] [--record FILE] [--shop none|greedy]
 
         Plays levels A to B headless at 1/60 s per frame with the autoplayer, starting at the start-up scene with
         the stored level set to A, and moving on through each result panel's next button. One line per level:
@@ -35,6 +35,10 @@ public sealed class SimulateCommand
           --levels-dir DIR play the level files (*.json) of DIR instead of the built-in ones
           --trace-dir DIR  write each level's plan with the autoplayer's path on it to DIR/level_<n>.png
           --record FILE    record the run to a replay file (roadbreak replay FILE --check plays it back)
+          --shop S         none (default): never shop; greedy: before each start, tap UPGRADES and buy the
+                           cheapest upgrade the cash covers until none is left, then back. Each line then ends in
+                           shop=<what was bought before the level> (power<n>, rate<n>, income<n> joined by '+', or
+                           none), and cash= counts what the level earned before the shop took its price.
           --help           this text
 
         Exit codes: 0 every level won, 1 otherwise, 2 bad arguments.
@@ -60,13 +64,14 @@ public sealed class SimulateCommand
     });
 
     internal readonly Option<string> Record = GameOptions.RecordOption();
+    internal readonly Option<AutoShop> Shop = GameOptions.ShopOption();
 
     public Command Command { get; }
 
     public SimulateCommand()
     {
         Command = CliRules.Bare(new Command("simulate", "play levels headless and print one line each"));
-        foreach (Option option in new Option[] { Levels, Policy, DataDir, Seed, NetCheck, LevelsDir, TraceDir, Record, HelpFlag }) Command.Options.Add(option);
+        foreach (Option option in new Option[] { Levels, Policy, DataDir, Seed, NetCheck, LevelsDir, TraceDir, Record, Shop, HelpFlag }) Command.Options.Add(option);
     }
 
     /// <summary>Runs <c>simulate</c> with the arguments after the word itself.</summary>
@@ -102,13 +107,22 @@ public sealed class SimulateCommand
         var setup = new Setup(policy, seed, dataDir, result.GetValue(NetCheck),
             CliRules.Given(result, LevelsDir) ? result.GetValue(LevelsDir) : null,
             CliRules.Given(result, TraceDir) ? result.GetValue(TraceDir) : null,
-            CliRules.Given(result, Record) ? result.GetValue(Record) : null);
+            CliRules.Given(result, Record) ? result.GetValue(Record) : null)
+        {
+            Shop = CliRules.Given(result, Shop) ? result.GetValue(Shop) : AutoShop.None,
+        };
         return Simulate(first, last, setup, stdout, stderr);
     }
 
-    readonly record struct Setup(AutoPolicy Policy, int Seed, string? DataDir, bool NetCheck, string? LevelsDir, string? TraceDir, string? Record);
+    internal readonly record struct Setup(AutoPolicy Policy, int Seed, string? DataDir, bool NetCheck, string? LevelsDir, string? TraceDir, string? Record)
+    {
+        public AutoShop Shop { get; init; }
 
-    static int Simulate(int first, int last, Setup setup, TextWriter stdout, TextWriter stderr)
+        /// <summary>Told every outcome as its line is printed.</summary>
+        public Action<LevelOutcome>? Played { get; init; }
+    }
+
+    internal static int Simulate(int first, int last, Setup setup, TextWriter stdout, TextWriter stderr)
     {
         var (policy, seed, dataDir, netCheck, levelsDir, traceDir, record) = setup;
         if (traceDir is not null && TryCreate(traceDir) is { } traceError)
@@ -136,16 +150,17 @@ public sealed class SimulateCommand
             {
                 Seed = seed,
                 Store = SqlitePreferenceStore.Open(directory),
-                Input = AutoSteering.Autoplayer(policy),
+                Input = AutoSteering.Autoplayer(policy, setup.Shop),
                 Reachability = netCheck ? new OsReachability() : null,
                 StartLevel = first,
                 NetCheck = netCheck,
                 LevelsDir = levelsDir,
             }, record);
-            var simulator = new LevelSimulator { Trace = traceDir is null ? null : LevelSimulator.NewTrace(), Recorder = Startup.Recorder };
+            var simulator = new LevelSimulator { Trace = traceDir is null ? null : LevelSimulator.NewTrace(), Recorder = Startup.Recorder, Shopping = setup.Shop != AutoShop.None };
             foreach (var outcome in simulator.Play(first, last))
             {
                 stdout.WriteLine(outcome.ToString());
+                setup.Played?.Invoke(outcome);
                 if (traceDir is not null) WriteTrace(traceDir, outcome, simulator.Trace!, stderr);
                 played++;
                 allWon &= outcome.Result == LevelResult.Win;
@@ -187,7 +202,7 @@ public sealed class SimulateCommand
         }
     }
 
-    static string? ParseLevels(string text, out (int First, int Last) value)
+    internal static string? ParseLevels(string text, out (int First, int Last) value)
     {
         value = default;
         int dash = text.IndexOf('-');

@@ -24,7 +24,9 @@ public sealed class LevelSimulator
     static readonly int LeaveLimit = GameLoop.FramesFor(60f);
 
     EventDefine.OnEndGame? ended;
-    float gridPower;
+    readonly List<string> purchases = [];
+    ulong spent;
+    float? gridPower;
     Transform? player;
     long frameOfLevel;
 
@@ -36,6 +38,9 @@ public sealed class LevelSimulator
 
     /// <summary>Told when a level is moved on from here rather than by the game's own button, so a replay does the same.</summary>
     public Replay.ReplayRecorder? Recorder { get; init; }
+
+    /// <summary>Whether the run shops: each outcome then names what the shop sold before its level.</summary>
+    public bool Shopping { get; init; }
 
     /// <summary>A trace long enough for a level that runs to the frame limit, a point every few frames.</summary>
     public static PathTrace NewTrace() => new(FrameLimit / TraceEvery + 2, TraceEvery);
@@ -61,13 +66,19 @@ public sealed class LevelSimulator
             long startFrame = Time.FrameCount;
 
             ended = null;
-            gridPower = float.NaN;
+            purchases.Clear();
+            spent = 0;
+            gridPower = null;
             StartTrace();
-            EventDispatcher.Instance?.AddListener<EventDefine.OnEndGame>(OnEndGame);
-            EventDispatcher.Instance?.AddListener<EventDefine.OnGoalTriggered>(OnGoalTriggered);
+            var events = EventDispatcher.Instance;
+            events?.AddListener<EventDefine.OnEndGame>(OnEndGame);
+            events?.AddListener<EventDefine.OnGoalTriggered>(OnGoalTriggered);
+            events?.AddListener<ShopPanel.OnUpgradeBought>(OnUpgradeBought);
             bool over = RunUntil(() => ended is not null || Time.GameTime - startTime >= TimeLimit, FrameLimit, Trace is null ? null : Record) && ended is not null;
-            EventDispatcher.Instance?.RemoveListener<EventDefine.OnEndGame>(OnEndGame);
-            EventDispatcher.Instance?.RemoveListener<EventDefine.OnGoalTriggered>(OnGoalTriggered);
+            events?.RemoveListener<EventDefine.OnEndGame>(OnEndGame);
+            events?.RemoveListener<EventDefine.OnGoalTriggered>(OnGoalTriggered);
+            events?.RemoveListener<ShopPanel.OnUpgradeBought>(OnUpgradeBought);
+            float power = gridPower ?? MachinePower();
             player = null;
             double seconds = Time.GameTime - startTime;
             long frames = Time.FrameCount - startFrame;
@@ -82,18 +93,30 @@ public sealed class LevelSimulator
                 GameLoop.Frame();
             }
             ulong now = UserData.CurrentCash;
-            yield return new LevelOutcome(level, TemplateOf(level), result, (long)(now - cash), seconds, frames) { GridPower = gridPower };
+            string? shop = Shopping ? purchases.Count == 0 ? "none" : string.Join('+', purchases) : null;
+            yield return new LevelOutcome(level, TemplateOf(level), result, (long)(now - cash) + (long)spent, seconds, frames, shop, power);
             cash = now;
         }
     }
 
     void OnEndGame(EventDefine.OnEndGame param) => ended ??= param;
 
-    // The first goal trigger counts: the power the machine brings to the grid is what the end region was built for.
-    void OnGoalTriggered(EventDefine.OnGoalTriggered _)
+    void OnGoalTriggered() => gridPower ??= MachinePower();
+
+    void OnUpgradeBought(ShopPanel.OnUpgradeBought bought)
     {
-        if (float.IsNaN(gridPower)) gridPower = Component.FindFirstObjectOfType<MachineCtrl>()?.Power ?? float.NaN;
+        spent += bought.price;
+        purchases.Add(ShortName(bought.kind) + bought.level.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
+
+    static string ShortName(UpgradeKind kind) => kind switch
+    {
+        UpgradeKind.Power => "power",
+        UpgradeKind.FireRate => "rate",
+        _ => "income",
+    };
+
+    static float MachinePower() => Component.FindFirstObjectOfType<MachineCtrl>()?.Power ?? 0f;
 
     void StartTrace()
     {

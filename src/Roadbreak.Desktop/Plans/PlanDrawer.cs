@@ -21,18 +21,7 @@ public static class PlanDrawer
     public static string? Write(LevelPlan plan, ReadOnlySpan<Vector2> trace, string path)
     {
         using var image = Draw(plan, trace);
-        try
-        {
-            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
-            using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-            using var file = File.Create(path);
-            data.SaveTo(file);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return $"cannot write {path}: {e.Message}";
-        }
+        return PngFile.Write(image, path);
     }
 
     public static SKImage Draw(LevelPlan plan, ReadOnlySpan<Vector2> trace)

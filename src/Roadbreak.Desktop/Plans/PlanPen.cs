@@ -115,6 +115,13 @@ internal sealed class PlanPen : IDisposable
         }
     }
 
+    /// <summary>How wide <paramref name="text"/> draws at <paramref name="size"/>, to right-align or centre it.</summary>
+    public float Width(string text, float size)
+    {
+        font.Size = size;
+        return font.MeasureText(text);
+    }
+
     public void Text(string text, float x, float y, float size, SKColor color)
     {
         if (text.Length == 0) return;

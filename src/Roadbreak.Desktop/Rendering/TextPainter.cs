@@ -16,6 +16,9 @@ public sealed unsafe class TextPainter : IDisposable
     };
 
     const int BaseSize = 64;
+
+    // Printable ASCII, and the arrow and times sign the shop's rows use ("POWER +1 → +2", "INCOME ×1.1").
+    static readonly int[] Glyphs = [.. Enumerable.Range(32, 95), 0x2192, 0x00D7];
     readonly TextCache cache = new();
     readonly bool ownsFont;
 
@@ -26,7 +29,7 @@ public sealed unsafe class TextPainter : IDisposable
         foreach (var path in FontCandidates)
         {
             if (!File.Exists(path)) continue;
-            var font = Raylib.LoadFontEx(path, BaseSize, null, 0);
+            var font = Raylib.LoadFontEx(path, BaseSize, Glyphs, Glyphs.Length);
             if (!Raylib.IsFontValid(font)) continue;
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             Font = font;

@@ -36,6 +36,9 @@ public sealed class Autoplayer : IInputSource
 
     public ISteering Steering => steering;
 
+    /// <summary>Picks another button over the one it would tap (a shopper); null taps what shows first.</summary>
+    public ITapChooser? Chooser { get; init; }
+
     /// <summary>How many buttons it has tapped so far.</summary>
     public int Taps { get; private set; }
 
@@ -93,6 +96,11 @@ public sealed class Autoplayer : IInputSource
     bool Settled(out Vector2 point)
     {
         var button = FindButton(out point);
+        if (Chooser is not null && button is not null)
+        {
+            var chosen = Chooser.Choose(button);
+            if (!ReferenceEquals(chosen, button)) button = chosen is not null && IsTappable(chosen, out point) ? chosen : null;
+        }
         if (button is null || !ReferenceEquals(button, seen))
         {
             seen = button;
@@ -101,6 +109,7 @@ public sealed class Autoplayer : IInputSource
         }
         if (frame - seenSince < SettleFrames) return false;
         seen = null;
+        Chooser?.Tapping(button);
         return true;
     }
 
@@ -141,20 +150,31 @@ public sealed class Autoplayer : IInputSource
     {
         point = default;
         Button? best = null;
-        float screenArea = Screen.Width * (float)Screen.Height;
         var buttons = RenderRegistry.Buttons;
         for (int i = 0; i < buttons.Count; i++)
         {
             var button = buttons[i];
-            if (!button.Interactable || !button.IsActiveAndEnabled || button.destroyQueued) continue;
-            var rect = button.GetComponent<RectTransform>()?.GetScreenRect() ?? default;
-            if (rect.Width <= 0 || rect.Height <= 0 || rect.Width * rect.Height > 0.8f * screenArea) continue;
-            var hit = UIEvents.HitTest(rect.Center);
-            if (hit is null || !hit.Transform.IsChildOf(button.Transform) && hit.GetComponentInParent<Button>() != button) continue;
+            if (!IsTappable(button, out var center)) continue;
             if (best is not null && !SceneOrder.Before(button, best)) continue;
             best = button;
-            point = rect.Center;
+            point = center;
         }
         return best;
+    }
+
+    /// <summary>
+    /// True when <paramref name="button"/> is interactable, shown, not screen-filling and on top at its centre, which
+    /// is then <paramref name="point"/>: where a tap would press it.
+    /// </summary>
+    public static bool IsTappable(Button button, out Vector2 point)
+    {
+        point = default;
+        if (!button.Interactable || !button.IsActiveAndEnabled || button.destroyQueued) return false;
+        var rect = button.GetComponent<RectTransform>()?.GetScreenRect() ?? default;
+        if (rect.Width <= 0 || rect.Height <= 0 || rect.Width * rect.Height > 0.8f * (Screen.Width * (float)Screen.Height)) return false;
+        var hit = UIEvents.HitTest(rect.Center);
+        if (hit is null || !hit.Transform.IsChildOf(button.Transform) && hit.GetComponentInParent<Button>() != button) return false;
+        point = rect.Center;
+        return true;
     }
 }

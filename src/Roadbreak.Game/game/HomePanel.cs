@@ -1,4 +1,5 @@
 using Kestrove.Observer;
+using Roadbreak.Engine;
 
 namespace Kestrove.Roadbreak;
 
@@ -6,6 +7,9 @@ namespace Kestrove.Roadbreak;
 public sealed class HomePanel : Frame
 {
     bool started;
+
+    /// <summary>The button that opens the shop; the autoplayer's shopper presses it.</summary>
+    public Button? upgradesButton;
 
     /// <summary>Wired to the start button's click on the panel template.</summary>
     /// <remarks>
@@ -24,5 +28,11 @@ public sealed class HomePanel : Frame
     public void OnClickSettingsButton()
     {
         if (!started) HUD.Instance?.Show<SettingsPanel>(true);
+    }
+
+    /// <summary>Wired to the upgrades button: the shop over the home panel, before the level starts.</summary>
+    public void OnClickUpgradesButton()
+    {
+        if (!started) HUD.Instance?.Show<ShopPanel>(true);
     }
 }

@@ -41,9 +41,12 @@ public abstract class GameSceneScope : EngineScope
         SceneObject.Find(name) ?? throw new InvalidOperationException($"no active object '{name}' in the scene");
 
     /// <summary>Presses and releases touch 0 on the centre of a UI element.</summary>
-    protected void Tap(string element)
+    protected void Tap(string element) => Tap(Named(element).GetComponent<RectTransform>()!);
+
+    /// <summary>Presses and releases touch 0 on the centre of <paramref name="element"/>.</summary>
+    protected void Tap(RectTransform element)
     {
-        var at = Named(element).GetComponent<RectTransform>()!.GetScreenRect().Center;
+        var at = element.GetScreenRect().Center;
         Touch.Press(at);
         Frames(1);
         Touch.Release();

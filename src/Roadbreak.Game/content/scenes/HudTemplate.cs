@@ -37,10 +37,11 @@ public static class HudTemplate
         backdrop.SetActive(false);
         var result = BuildResult(root.Transform, earnings, shadeImage);
         var settings = BuildSettings(root.Transform);
+        var shop = ShopTemplate.Build(root.Transform);
         BuildPause(root);
         root.AddComponent<KeyShortcuts>();
 
-        hud.frames = [home, ingame, result, settings];
+        hud.frames = [home, ingame, result, settings, shop];
         return root;
     }
 
@@ -97,6 +98,8 @@ public static class HudTemplate
         start.GetComponent<ButtonEffect>()!.isAttention = true;
         UiParts.Button(main.Transform, "SettingsButton", new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(420, 120),
             new Color(0.3f, 0.33f, 0.42f), "SETTINGS", frame, nameof(HomePanel.OnClickSettingsButton));
+        // After the start button, so an autoplayer that is not shopping still finds the start first.
+        frame.upgradesButton = ShopTemplate.UpgradesButton(main.Transform, frame);
         return frame;
     }
 

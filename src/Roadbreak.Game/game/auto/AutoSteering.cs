@@ -18,6 +18,9 @@ public static class AutoSteering
     /// <summary>An autoplayer that taps the buttons and steers by <paramref name="policy"/>.</summary>
     public static Autoplayer Autoplayer(AutoPolicy policy) => new(For(policy));
 
+    /// <summary>An autoplayer that also shops before each start the way <paramref name="shop"/> says.</summary>
+    public static Autoplayer Autoplayer(AutoPolicy policy, AutoShop shop) => new(For(policy)) { Chooser = AutoShops.For(shop) };
+
     public static bool TryParse(string? name, out AutoPolicy policy)
     {
         policy = AutoPolicy.Smart;

@@ -28,7 +28,8 @@ public class Cash : ACollectable
         if (!base.OnCollected(collector)) return false;
         // The coin count is the value's low 32 bits, as the effect has always been fed.
         int emission = unchecked((int)value);
-        var credit = new CashCredit(collector, value, emission);
+        // The shop's income multiplies what the pick-up credits in all; the coins that fly stay as many as before.
+        var credit = new CashCredit(collector, UpgradeRules.Credit(value, ShopData.Level(UpgradeKind.Income)), emission);
         ShowCollectCashEffect(ScreenPosition(), credit, emission);
         return true;
     }

@@ -150,6 +150,23 @@ public sealed class MachineCtrl : ACollector, ICollectDamage, ICollectFireRate, 
         });
     }
 
+    /// <summary>
+    /// The shop's bought levels, on top of the template's values when the level starts: starting power joins the
+    /// collected power (so a ram eats it like any other), fire rate joins the rate inside its clamps. Level 0 leaves
+    /// every value exactly as the template set it, a rate outside its clamps included.
+    /// </summary>
+    public void ApplyUpgrades(int powerLevel, int fireRateLevel)
+    {
+        float extra = UpgradeRules.PowerBonus(powerLevel);
+        if (extra > 0f)
+        {
+            powerCollected += extra;
+            CalculatePower();
+        }
+        float rate = UpgradeRules.FireRateBonus(fireRateLevel);
+        if (rate > 0f) fireRate = Mathx.Clamp(fireRate + rate, fireRateMin, fireRateMax);
+    }
+
     void CalculatePower()
     {
         float modelDamage = Exists(machine) ? machine.damage : 0f;
@@ -161,6 +178,7 @@ public sealed class MachineCtrl : ACollector, ICollectDamage, ICollectFireRate, 
 
     void OnStartGame()
     {
+        ApplyUpgrades(ShopData.Level(UpgradeKind.Power), ShopData.Level(UpgradeKind.FireRate));
         Running = true;
         Shooting();
         if (Exists(machine))
