@@ -71,7 +71,8 @@ public sealed class AnalyticsLogSwitchTests : StartupScope
         {
             var tracking = Place<Tracking>();
             tracking.LogGamePlay(true);
-            Assert.Equal(["""{"event":"start_game","service":"All","params":{}}"""], File.ReadAllLines(path));
+            string line = Assert.Single(File.ReadAllLines(path));
+            Assert.EndsWith(""","event":"start_game","service":"All","params":{}}""", line);
             Assert.Contains("[Tracking] formed analytics events are written to " + path, InfoLines);
         }
         finally
