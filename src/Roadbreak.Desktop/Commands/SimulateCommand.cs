@@ -168,7 +168,7 @@ public sealed class SimulateCommand
     /// <summary>The trace of one level: the plan of the template it played, with the path drawn on it.</summary>
     static void WriteTrace(string folder, LevelOutcome outcome, PathTrace trace, TextWriter stderr)
     {
-        var template = GameData.Instance?.Levels?.Data is { Length: > 0 } levels ? levels[outcome.Template % levels.Length] : null;
+        var template = GameData.Instance?.Levels is { Count: > 0 } levels ? levels.Template(outcome.Template % levels.Count) : null;
         if (template is null) return;
         string path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"level_{outcome.Level:00}.png"));
         if (PlanDrawer.Write(PlanReader.Read(template), trace.Points, path) is { } error) stderr.WriteLine("simulate: " + error);

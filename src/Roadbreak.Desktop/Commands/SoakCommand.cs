@@ -121,7 +121,7 @@ public sealed class SoakCommand
                 StartLevel = 1,
                 NetCheck = false,
             });
-            int templates = GameData.Instance?.Levels?.Data?.Length ?? 0;
+            int templates = GameData.Instance?.Levels?.Count ?? 0;
             int cycle = cycleOption ?? templates;
             string? problem = cycle > templates ? $"--cycle {cycle} is more than the {templates} level templates there are"
                 : levels <= 2 * cycle ? $"--levels {levels} is too few to judge: at least {2 * cycle + 1} (two cycles of {cycle} level templates and one level more) are needed"

@@ -111,7 +111,7 @@ public sealed class LevelSimulator
     /// <summary>The catalog index the level plays: levels past the last template start the catalog over.</summary>
     public static int TemplateOf(int level)
     {
-        int count = GameData.Instance?.Levels?.Data?.Length ?? 0;
+        int count = GameData.Instance?.Levels?.Count ?? 0;
         return count > 0 ? (level - 1) % count : 0;
     }
 

@@ -53,7 +53,7 @@ public static class PlanDrawer
             if (m.Kind is not (PlanKind.UpgradeRegion or PlanKind.Conveyor)) DrawMark(pen, layout, m);
         if (trace.Length > 0) DrawTrace(pen, layout, trace);
         DrawLegend(pen, layout, plan, trace.Length > 0);
-        pen.Text(plan.Name + string.Create(CultureInfo.InvariantCulture, $"   ({layout.Scale:0.#} px per unit)"), 12, 28, 18f, PlanStyle.Text);
+        pen.Text(plan.Name + string.Create(CultureInfo.InvariantCulture, $"   ({layout.Scale:0.###} px per unit)"), 12, 28, 18f, PlanStyle.Text);
         return surface.Snapshot();
     }
 
@@ -68,9 +68,12 @@ public static class PlanDrawer
 
     static void DrawDistanceMarks(PlanPen pen, PlanLayout layout)
     {
-        float first = MathF.Ceiling(layout.MinZ / MarkEvery) * MarkEvery;
+        // On a plan shrunk to fit, marks every 10 units would run together: every 100, 1000 … instead.
+        float every = MarkEvery;
+        while (every * layout.Scale < 24f) every *= 10f;
+        float first = MathF.Ceiling(layout.MinZ / every) * every;
         float right = layout.PixelX(layout.MaxX);
-        for (float z = first; z <= layout.MaxZ; z += MarkEvery)
+        for (float z = first; z <= layout.MaxZ; z += every)
         {
             float y = layout.PixelY(z);
             pen.Line(PlanLayout.LeftMargin - 6, y, right, y, PlanStyle.Marks, 1f);
