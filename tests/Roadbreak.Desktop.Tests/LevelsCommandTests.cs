@@ -120,6 +120,28 @@ public sealed class LevelsCommandTests : IDisposable
         Assert.True(layout.Scale < PlanLayout.PreferredScale);
     }
 
+    // An item far off the road (the loader takes coordinates up to 100000) shrinks the plan instead of growing it.
+    [Theory]
+    [InlineData(20000f, 30f)]
+    [InlineData(-100000f, 100000f)]
+    [InlineData(100000f, -100000f)]
+    public void A_level_with_an_item_far_away_is_drawn_within_bounds(float x, float z)
+    {
+        var far = new PlanMark(PlanKind.Barricade, x, z, 4, 1, "hp 3");
+        var plan = new LevelPlan("far", [new RoadStretch(0, 0, 8, 120)], [far]);
+
+        var layout = PlanLayout.Of(plan);
+        using var image = PlanDrawer.Draw(plan, [new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(x, z)]);
+
+        Assert.InRange(layout.Width, 1, PlanLayout.MaxWidth);
+        Assert.InRange(layout.Height, 1, PlanLayout.MaxHeight);
+        Assert.InRange((long)layout.Width * layout.Height, 1, PlanLayout.MaxPixels);
+        Assert.Equal((layout.Width, layout.Height), (image.Width, image.Height));
+        // Everything still lands inside the picture.
+        Assert.InRange(layout.PixelX(x), 0, layout.Width);
+        Assert.InRange(layout.PixelY(z), 0, layout.Height);
+    }
+
     [Theory]
     [InlineData(new string[0], "levels: needs a command: check or map (see roadbreak levels --help)")]
     [InlineData(new[] { "draw" }, "levels: unknown command 'draw' (check or map; see roadbreak levels --help)")]

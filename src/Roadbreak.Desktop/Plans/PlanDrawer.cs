@@ -66,11 +66,17 @@ public static class PlanDrawer
         pen.Line(rect.Right, rect.Top, rect.Right, rect.Bottom, PlanStyle.RoadEdge, 2f);
     }
 
-    static void DrawDistanceMarks(PlanPen pen, PlanLayout layout)
+    // On a plan shrunk to fit, marks every 10 units would run together: every 100, 1000 … instead.
+    static float MarkStep(PlanLayout layout)
     {
-        // On a plan shrunk to fit, marks every 10 units would run together: every 100, 1000 … instead.
         float every = MarkEvery;
         while (every * layout.Scale < 24f) every *= 10f;
+        return every;
+    }
+
+    static void DrawDistanceMarks(PlanPen pen, PlanLayout layout)
+    {
+        float every = MarkStep(layout);
         float first = MathF.Ceiling(layout.MinZ / every) * every;
         float right = layout.PixelX(layout.MaxX);
         for (float z = first; z <= layout.MaxZ; z += every)
@@ -148,7 +154,7 @@ public static class PlanDrawer
             y += 24;
         }
         pen.Line(x, y, x + 18, y, PlanStyle.Marks, 1f);
-        pen.Text("every 10 units", x + 28, y + 4, 13f, PlanStyle.Text);
+        pen.Text(string.Create(CultureInfo.InvariantCulture, $"every {MarkStep(layout):0} units"), x + 28, y + 4, 13f, PlanStyle.Text);
         y += 24;
         if (!withTrace) return;
         pen.Line(x, y, x + 18, y, PlanStyle.Path, 3f);

@@ -60,7 +60,7 @@ public readonly record struct PlanLayout(float MinX, float MaxX, float MinZ, flo
         // An item far off the road shrinks the whole plan, so the picture keeps its bounds and still shows everything.
         float scale = MathF.Min(PreferredScale, MathF.Min(
             (MaxHeight - TopMargin - BottomMargin) / (maxZ - minZ),
-            (MaxWidth - LeftMargin - LabelMargin - LegendWidth) / (maxX - minX)));
+            (MaxWidth - 1 - LeftMargin - LabelMargin - LegendWidth) / (maxX - minX)));
         var layout = new PlanLayout(minX, maxX, minZ, maxZ, scale);
         while ((long)layout.Width * layout.Height > MaxPixels) layout = layout with { Scale = layout.Scale * 0.9f };
         return layout;
