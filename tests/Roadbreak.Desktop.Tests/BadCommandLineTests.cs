@@ -72,6 +72,25 @@ public sealed class BadCommandLineTests
         { ["prefs", "--app-id", ""], "prefs: " },
         { ["prefs", "decrypt"], "prefs: " },
         { ["prefs", Long], "prefs: " },
+        // A game option before a subcommand is the subcommand's: refused by one that does not take it.
+        { ["--mute", "simulate", "--levels", "1"], "simulate: unknown option --mute" },
+        { ["--headless", "levels", "check"], "levels check: unknown option --headless" },
+        { ["--seconds=3", "replay", "x.rbr"], "replay: unknown option --seconds" },
+        { ["--levels-dir", "/no/such/folder", "levels", "check"], "levels check: --levels-dir: '/no/such/folder' is not a folder" },
+        { ["--data-dir", "a\0b", "simulate", "--levels", "1"], "simulate: --data-dir needs a folder path" },
+        { ["--levels", "1", "simulate", "--levels", "2"], "simulate: --levels given more than once" },
+        // An option is given twice whichever of its names is typed, in every command.
+        { ["-h", "--help"], "roadbreak: --help given more than once" },
+        { ["simulate", "--help", "-h"], "simulate: -h given more than once" },
+        { ["levels", "check", "-h", "--help"], "levels check: " },
+        { ["levels", "map", "1", "--out", "a.png", "--help", "-h"], "levels map: " },
+        { ["replay", "x.rbr", "-h", "--help"], "replay: " },
+        { ["soak", "--levels", "2", "-h", "--help"], "soak: " },
+        // A replay is never written over the store or a log of the run's own data folder.
+        { ["--record", "/tmp/prefs.db", "--data-dir", "/tmp", "--headless"], "roadbreak: --record: '/tmp/prefs.db' is the game's store in /tmp" },
+        { ["--data-dir", "/tmp", "--record", "/tmp/roadbreak.log"], "roadbreak: --record: '/tmp/roadbreak.log' is the game's log" },
+        { ["simulate", "--levels", "1", "--data-dir", "/tmp", "--record", "/tmp/prefs.db"], "simulate: --record: '/tmp/prefs.db' is the game's store in /tmp" },
+        { ["--data-dir", "/tmp", "simulate", "--levels", "1", "--record", "/tmp/./prefs.db-wal"], "simulate: --record: '/tmp/prefs.db-wal' is the game's store" },
     };
 
     [Theory, MemberData(nameof(Cases))]

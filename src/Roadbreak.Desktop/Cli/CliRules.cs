@@ -59,9 +59,11 @@ internal static class CliRules
             if (FindOption(command, name) is { Arity.MaximumNumberOfValues: 0 }) return OneLine($"{name} takes no value");
         }
 
+        // An option is one option whichever of its names was typed: "-h --help" is given twice as much as "--help --help".
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var token in result.Tokens)
-            if (token.Type == TokenType.Option && !seen.Add(token.Value)) return OneLine($"{token.Value} given more than once");
+            if (token.Type == TokenType.Option && !seen.Add(FindOption(command, token.Value)?.Name ?? token.Value))
+                return OneLine($"{token.Value} given more than once");
 
         // Unknown words are named as the player typed them, before anything the words around them caused.
         if (result.UnmatchedTokens.Count > 0)

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Kestrove.Roadbreak;
+using Roadbreak.Engine;
 using SclResult = System.CommandLine.ParseResult;
 
 namespace Roadbreak.Desktop;
@@ -111,6 +112,27 @@ internal sealed class GameOptions
         if (Directory.Exists(value)) return $"--record: '{text}' is a folder, not a file";
         return Directory.Exists(Path.GetDirectoryName(value)) ? null : $"--record: the folder of '{text}' is not there";
     });
+
+    /// <summary>
+    /// Why <paramref name="record"/> may not be written in a run on <paramref name="dataDir"/>: it is the store (or one
+    /// of its companion files) or a log of that folder, which the replay would overwrite. Null when it may.
+    /// </summary>
+    public static string? RecordClash(string record, string dataDir)
+    {
+        string path = Path.GetFullPath(record);
+        try
+        {
+            // A link is judged by the file it leads to.
+            if (File.ResolveLinkTarget(path, returnFinalTarget: true) is { } target) path = target.FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        string folder = Path.GetFullPath(dataDir);
+        if (!string.Equals(Path.GetDirectoryName(path), folder.TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal)) return null;
+        string name = Path.GetFileName(path);
+        bool store = name.StartsWith(SqlitePreferenceStore.FileName, StringComparison.Ordinal);
+        if (!store && name != Startup.LogFileName && name != Startup.AnalyticsLogFileName) return null;
+        return CliRules.OneLine($"--record: '{record}' is the game's {(store ? "store" : "log")} in {folder}; a replay written there would overwrite it");
+    }
 
     public static Option<AutoPolicy> PolicyOption() => CliRules.Value<AutoPolicy>("--policy", static (text, out value) =>
         AutoSteering.TryParse(text, out value) ? null : $"--policy: '{text}' is not a policy ({string.Join(", ", AutoSteering.Names)})");

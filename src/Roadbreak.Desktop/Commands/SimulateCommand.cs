@@ -89,6 +89,9 @@ public sealed class SimulateCommand
             return 0;
         }
         if (error is null && !CliRules.Given(result, Levels)) error = "--levels is required (e.g. --levels 1-3)";
+        // A run in a fresh temporary folder has no store a replay could overwrite.
+        if (error is null && CliRules.Given(result, Record) && CliRules.Given(result, DataDir))
+            error = GameOptions.RecordClash(result.GetValue(Record)!, result.GetValue(DataDir)!);
         if (error is not null)
         {
             stderr.WriteLine($"simulate: {error}");

@@ -46,8 +46,10 @@ public sealed class LevelSimulator
     {
         Scene? previous = null;
         ulong cash = UserData.CurrentCash;
-        for (int level = first; level <= last; level++)
+        // Counted wider than a level number, so a range ending at the largest level stops there instead of wrapping.
+        for (long next = first; next <= last; next++)
         {
+            int level = (int)next;
             if (!RunUntil(() => IsLevelScene(previous, level), FrameLimit))
             {
                 // The level never came: nothing after it will either.

@@ -293,7 +293,7 @@ public static class ReplayFile
         {
             string key = ReadText(r);
             var kind = (PreferenceKind)r.ReadByte();
-            if (!Enum.IsDefined(kind)) throw Bad($"stored entry '{key}' is of an unknown kind");
+            if (!Enum.IsDefined(kind)) throw Bad($"stored entry '{LevelText.Name(key)}' is of an unknown kind");
             entries.Add(new PreferenceEntry(key, kind, ReadText(r)));
         }
         return new ReplayHeader

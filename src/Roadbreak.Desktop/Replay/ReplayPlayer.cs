@@ -1,4 +1,5 @@
 using Kestrove;
+using Kestrove.Roadbreak.Content;
 using Roadbreak.Engine;
 
 namespace Roadbreak.Desktop.Replay;
@@ -35,11 +36,11 @@ public sealed class ReplayPlayer
     {
         var h = data.Header;
         if (h.BuildId != BuildInfo.BuildId)
-            notes($"recorded on another build (version {h.GameVersion}, build {h.BuildId}; this is {BuildInfo.GameVersion}, build {BuildInfo.BuildId}): playing it anyway");
+            notes($"recorded on another build (version {LevelText.Name(h.GameVersion)}, build {LevelText.Name(h.BuildId)}; this is {BuildInfo.GameVersion}, build {BuildInfo.BuildId}): playing it anyway");
         string? levelsDir = h.LevelsDir;
         if (levelsDir is not null && !Directory.Exists(levelsDir))
         {
-            notes($"the recorded level folder {levelsDir} is not here: playing the built-in levels");
+            notes($"the recorded level folder {LevelText.OneLine(levelsDir)} is not here: playing the built-in levels");
             levelsDir = null;
         }
         if (BuildInfo.LevelsHash(levelsDir) != h.LevelsHash)
