@@ -38,5 +38,18 @@ public sealed class OptionsBeforeSubcommandTests : IDisposable
         Assert.InRange(code, 0, 1);
     }
 
+    [Theory]
+    [InlineData("--headless", "--seconds", "0.5")]
+    [InlineData("simulate", "--levels", "1")]
+    public void A_recording_that_cannot_be_written_fails_the_run(params string[] run)
+    {
+        // A folder that is there but takes no files: the run plays, and only the writing at the end fails.
+        string[] args = [.. run, "--data-dir", folder, "--record", "/proc/roadbreak-test.rbr"];
+
+        int code = CommandLine.Run(args, stdout, stderr);
+
+        Assert.Equal(1, code);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

@@ -182,23 +182,22 @@ public sealed class LevelsCommand
         Quietly(folder, errors, () =>
         {
             var files = folder is null ? LevelCatalog.BuiltIn() : LevelCatalog.ReadFolder(folder);
-            // Built one by one, so the picture can name the file the level comes from.
-            var built = new List<(string File, SceneObject Level)>();
-            foreach (var file in files)
-                if (LevelBuilder.Build(file.Name, file.Text) is { } template) built.Add((file.Name, template));
-            if (built.Count == 0)
+            // Every file is looked at, so the level numbers are the game's; only the one drawn is built.
+            var playable = files.Where(f => LevelBuilder.Accepts(f.Name, f.Text)).ToList();
+            if (playable.Count == 0)
             {
                 failure = "no level to draw" + (folder is null ? "" : $" in {folder}");
                 return;
             }
-            int index = (level - 1) % built.Count;
-            var plan = PlanReader.Read(built[index].Level);
+            int index = (level - 1) % playable.Count;
+            var drawn = playable[index];
+            var plan = PlanReader.Read(LevelBuilder.BuildAccepted(drawn.Name, drawn.Text)!);
             failure = PlanDrawer.Write(plan, [], path);
             if (failure is null)
             {
                 var layout = PlanLayout.Of(plan);
                 written = string.Create(CultureInfo.InvariantCulture,
-                    $"level {level} ({built[index].File}, template {index}): wrote {path} ({layout.Width}x{layout.Height})");
+                    $"level {level} ({drawn.Name}, template {index}): wrote {path} ({layout.Width}x{layout.Height})");
             }
         });
         foreach (var line in errors) stderr.WriteLine("[error] " + line);

@@ -123,3 +123,36 @@ public sealed class LevelFolderHostileTests : EngineScope
         Directory.Delete(folder, recursive: true);
     }
 }
+
+/// <summary>Whatever a level file holds in its names, every error line about it is one line of readable length.</summary>
+public sealed class LevelErrorLineTests : GameSceneScope
+{
+    static readonly string Huge = new('k', 100_000);
+
+    public static TheoryData<string, string> Files => new()
+    {
+        { "line\nbreak.json", """{ "items": [ { "kind": "nope" } ] }""" },
+        { Huge[..200] + ".json", """{ "items": 3 }""" },
+        { "a.json", "{ \"items\": [ { \"kind\": \"" + Huge + "\" } ] }" },
+        { "b.json", "{ \"items\": [ { \"kind\": \"road\", \"position\": [0, 0, 0], \"length\": 5, \"" + Huge + "\": 1 } ] }" },
+        { "c.json", "{ \"items\": [ { \"kind\": \"road\", \"position\": [0, 0, 0], \"length\": 5, \"a\\nb\\u0007\": 1 } ] }" },
+        { "d.json", "{ \"items\": [ { \"kind\": \"road\", \"position\": [0, 0, 0], \"length\": {\n\"x\":\n\"" + Huge + "\"} } ] }" },
+        { "e.json", "{ \"" + Huge + "\": 1, \"" + Huge + "\": 2, \"items\": [] }" },
+        { "f.json", "{ \"items\": [], \"items\": [], \"line\\nbreak\": 1, \"line\\nbreak\": 2 }" },
+    };
+
+    [Theory, MemberData(nameof(Files))]
+    public void Every_error_line_is_one_line_with_long_names_cut(string file, string text)
+    {
+        LevelBuilder.Build(file, text);
+
+        Assert.NotEmpty(ErrorLines);
+        foreach (var line in ErrorLines)
+        {
+            Assert.DoesNotContain('\n', line);
+            Assert.DoesNotContain('\r', line);
+            Assert.DoesNotContain('\a', line);
+            Assert.InRange(line.Length, 1, 600);
+        }
+    }
+}
