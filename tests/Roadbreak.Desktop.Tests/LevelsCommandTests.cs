@@ -38,6 +38,24 @@ public sealed class LevelsCommandTests : IDisposable
     }
 
     [Fact]
+    public void A_check_names_what_is_not_a_level_file_and_counts_it_as_an_error()
+    {
+        Put("level_01.json", Playable);
+        File.CreateSymbolicLink(Path.Combine(folder, "level_02.json"), "/dev/zero");
+        using (var sparse = File.Create(Path.Combine(folder, "level_03.json"))) sparse.SetLength(1L << 40);
+
+        int code = Levels("check", "--levels-dir", folder);
+
+        Assert.Equal(1, code);
+        Assert.Equal(
+        [
+            "Level file 'level_02.json' is a device, not a regular file; the level is left out of the catalog",
+            $"Level file 'level_03.json' is {1L << 40} bytes, more than the {Kestrove.Roadbreak.Content.LevelCatalog.MaxFileBytes} it may have; the level is left out of the catalog",
+            "checked 1 level files: 2 errors",
+        ], Lines);
+    }
+
+    [Fact]
     public void Every_error_of_every_file_is_printed_with_its_file_item_and_field()
     {
         Put("level_01.json", Playable);

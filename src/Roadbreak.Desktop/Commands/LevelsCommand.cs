@@ -169,7 +169,7 @@ public sealed class LevelsCommand
                 if (level is not null) errors.AddRange(LevelChecks.Problems(file.Name, PlanReader.Read(level)));
             }
         });
-        foreach (var line in errors) stdout.WriteLine(line);
+        foreach (var line in errors) stdout.WriteLine(CliRules.OneLine(line));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"checked {files} level files: {errors.Count} errors"));
         return errors.Count == 0 && files > 0 ? 0 : 1;
     }
@@ -200,7 +200,7 @@ public sealed class LevelsCommand
                     $"level {level} ({drawn.Name}, template {index}): wrote {path} ({layout.Width}x{layout.Height})");
             }
         });
-        foreach (var line in errors) stderr.WriteLine("[error] " + line);
+        foreach (var line in errors) stderr.WriteLine(CliRules.OneLine("[error] " + line));
         if (failure is not null) return Fail("levels map", failure, stderr, 1);
         stdout.WriteLine(written);
         return 0;

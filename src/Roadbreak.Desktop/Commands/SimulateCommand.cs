@@ -116,7 +116,7 @@ public sealed class SimulateCommand
         var (policy, seed, dataDir, netCheck, levelsDir, traceDir, record) = setup;
         if (traceDir is not null && TryCreate(traceDir) is { } traceError)
         {
-            stderr.WriteLine($"simulate: cannot make the trace folder {traceDir}: {traceError}");
+            stderr.WriteLine(CliRules.OneLine($"simulate: cannot make the trace folder {traceDir}: {traceError}"));
             return 1;
         }
         string directory = dataDir is null ? Directory.CreateTempSubdirectory("roadbreak-simulate-").FullName : DataDirectory.Resolve(dataDir);
@@ -124,7 +124,7 @@ public sealed class SimulateCommand
         // The lines are the output; error lines still reach stderr, the rest only the log file.
         void EchoErrors(LogLevel level, string message)
         {
-            if (level == LogLevel.Error) stderr.WriteLine("[error] " + message);
+            if (level == LogLevel.Error) stderr.WriteLine(CliRules.OneLine("[error] " + message));
         }
         Log.ToConsole = false;
         Log.Written += EchoErrors;
@@ -174,7 +174,7 @@ public sealed class SimulateCommand
         var template = GameData.Instance?.Levels is { Count: > 0 } levels ? levels.Template(outcome.Template % levels.Count) : null;
         if (template is null) return;
         string path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"level_{outcome.Level:00}.png"));
-        if (PlanDrawer.Write(PlanReader.Read(template), trace.Points, path) is { } error) stderr.WriteLine("simulate: " + error);
+        if (PlanDrawer.Write(PlanReader.Read(template), trace.Points, path) is { } error) stderr.WriteLine(CliRules.OneLine("simulate: " + error));
     }
 
     static string? TryCreate(string folder)
