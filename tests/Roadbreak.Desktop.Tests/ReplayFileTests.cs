@@ -237,5 +237,27 @@ public sealed class ReplayFileTests : IDisposable
         w.Write((byte)keys);
     }
 
+    [Fact]
+    public void A_game_that_has_quit_plays_no_more_of_the_recording()
+    {
+        var data = new ReplayData();
+        for (int i = 0; i < 100; i++) data.AddFrame(1f / 60, ReplayEvents.None, NetworkReachability.ReachableViaLocalArea, [], []);
+        var session = new ReplaySession(data, check: false, new StringWriter(), new StringWriter());
+        try
+        {
+            session.Begin();
+            for (int i = 0; i < 10; i++) Assert.True(session.Step());
+            Application.Quit();
+
+            Assert.False(session.Step());
+            Assert.Equal(10, session.Player.Played);
+        }
+        finally
+        {
+            GameLoop.Shutdown();
+            Prefs.Store = new MemoryPreferenceStore();
+        }
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

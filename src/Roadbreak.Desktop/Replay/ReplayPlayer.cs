@@ -23,7 +23,8 @@ public sealed class ReplayPlayer
     /// <summary>Frames played so far.</summary>
     public int Played => next;
 
-    public bool Done => next >= data.Frames.Count;
+    /// <remarks>A game that has quit plays no more: frames a file holds past that point were never played and are not.</remarks>
+    public bool Done => next >= data.Frames.Count || Application.QuitRequested;
 
     /// <summary>The time of the frame <see cref="Step"/> plays next (the window waits for it).</summary>
     public float NextFrameTime => Done ? GameLoop.DefaultFrameTime : data.Frames[next].FrameTime;
