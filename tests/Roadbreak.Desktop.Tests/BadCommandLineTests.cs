@@ -72,6 +72,15 @@ public sealed class BadCommandLineTests
         { ["prefs", "--app-id", ""], "prefs: " },
         { ["prefs", "decrypt"], "prefs: " },
         { ["prefs", Long], "prefs: " },
+        { ["--" + Long], "roadbreak: " },
+        { ["--levels-dir", Long], "roadbreak: " },
+        { ["simulate", "--levels", Long], "simulate: " },
+        { ["simulate", "--levels", "1", "--record", "/" + Long + "/x.rbr"], "simulate: " },
+        { ["levels", "map", Long, "--out", "a.png"], "levels map: " },
+        { ["levels", "map", "1", "--out", Long], "levels map: " },
+        { ["levels", Long], "levels: " },
+        { ["soak", "--levels", Long], "soak: " },
+        { ["replay", "x.rbr", Long], "replay: " },
         // A game option before a subcommand is the subcommand's: refused by one that does not take it.
         { ["--mute", "simulate", "--levels", "1"], "simulate: unknown option --mute" },
         { ["--headless", "levels", "check"], "levels check: unknown option --headless" },
@@ -105,5 +114,7 @@ public sealed class BadCommandLineTests
         Assert.Equal("", stdout.ToString());
         string line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith(prefix, line);
+        // What was typed is quoted cut short, however long it was (prefs keeps its own reading of its arguments).
+        if (!prefix.StartsWith("prefs", StringComparison.Ordinal)) Assert.InRange(line.Length, 1, 2 * CliRules.MaxShown + 200);
     }
 }

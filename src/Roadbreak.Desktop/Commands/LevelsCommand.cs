@@ -63,7 +63,7 @@ public sealed class LevelsCommand
     {
         value = "";
         if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) return "--out needs a file path";
-        if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--out: '{text}' must name a .png file";
+        if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--out: '{CliRules.Shown(text)}' must name a .png file";
         value = Path.GetFullPath(text);
         return null;
     });
@@ -117,7 +117,7 @@ public sealed class LevelsCommand
             return 0;
         }
         var typed = result.GetValue(words) ?? [];
-        error ??= typed.Length > 0 ? $"unknown command '{typed[0]}' (check or map; see roadbreak levels --help)" : "needs a command: check or map (see roadbreak levels --help)";
+        error ??= typed.Length > 0 ? $"unknown command '{CliRules.Shown(typed[0])}' (check or map; see roadbreak levels --help)" : "needs a command: check or map (see roadbreak levels --help)";
         return Fail("levels", error, stderr);
     }
 
@@ -145,9 +145,9 @@ public sealed class LevelsCommand
         if (error is null)
         {
             if (typed.Length == 0) error = "needs a level number N (e.g. levels map 3 --out plan.png)";
-            else if (typed.Length > 1) error = $"unexpected argument '{typed[1]}' (see --help)";
+            else if (typed.Length > 1) error = $"unexpected argument '{CliRules.Shown(typed[1])}' (see --help)";
             else if (!int.TryParse(typed[0], NumberStyles.None, CultureInfo.InvariantCulture, out level) || level < 1)
-                error = CliRules.OneLine($"'{typed[0]}' is not a level number (1 or more)");
+                error = CliRules.OneLine($"'{CliRules.Shown(typed[0])}' is not a level number (1 or more)");
             else if (!CliRules.Given(result, mapOut)) error = "--out is required (e.g. --out plan.png)";
         }
         if (error is not null) return Fail("levels map", error, stderr);

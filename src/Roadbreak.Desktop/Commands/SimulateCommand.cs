@@ -47,7 +47,7 @@ public sealed class SimulateCommand
     internal readonly Option<AutoPolicy> Policy = GameOptions.PolicyOption();
     internal readonly Option<string> DataDir = GameOptions.DataDirOption();
     internal readonly Option<int> Seed = CliRules.Value<int>("--seed", static (text, out value) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) ? null : $"--seed: '{text}' is not a whole number");
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) ? null : $"--seed: '{CliRules.Shown(text)}' is not a whole number");
     internal readonly Option<bool> NetCheck = CliRules.Flag("--net-check");
     internal readonly Option<bool> HelpFlag = CliRules.Flag("--help", "-h");
     internal readonly Option<string> LevelsDir = GameOptions.LevelsDirOption();
@@ -56,7 +56,7 @@ public sealed class SimulateCommand
         value = "";
         if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) return "--trace-dir needs a folder path";
         value = Path.GetFullPath(text);
-        return File.Exists(value) ? $"--trace-dir: '{text}' is a file, not a folder" : null;
+        return File.Exists(value) ? $"--trace-dir: '{CliRules.Shown(text)}' is a file, not a folder" : null;
     });
 
     internal readonly Option<string> Record = GameOptions.RecordOption();
@@ -199,8 +199,8 @@ public sealed class SimulateCommand
         if (!int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out int first)
             || !int.TryParse(b, NumberStyles.None, CultureInfo.InvariantCulture, out int last)
             || first < 1 || last < first)
-            return $"--levels: '{text}' is not a range A-B of levels (1 <= A <= B)";
-        if (last - first >= MaxLevels) return $"--levels: '{text}' spans more than {MaxLevels} levels";
+            return $"--levels: '{CliRules.Shown(text)}' is not a range A-B of levels (1 <= A <= B)";
+        if (last - first >= MaxLevels) return $"--levels: '{CliRules.Shown(text)}' spans more than {MaxLevels} levels";
         value = (first, last);
         return null;
     }

@@ -44,15 +44,15 @@ public sealed class SoakCommand
     internal readonly Option<int> Levels = CliRules.Value<int>("--levels", static (text, out value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value is >= 1 and <= SimulateCommand.MaxLevels
             ? null
-            : $"--levels: '{text}' is not a number of levels from 1 to {SimulateCommand.MaxLevels}");
+            : $"--levels: '{CliRules.Shown(text)}' is not a number of levels from 1 to {SimulateCommand.MaxLevels}");
     internal readonly Option<int> Cycle = CliRules.Value<int>("--cycle", static (text, out value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1
             ? null
-            : $"--cycle: '{text}' is not a number of level templates (1 or more)");
+            : $"--cycle: '{CliRules.Shown(text)}' is not a number of level templates (1 or more)");
     internal readonly Option<AutoPolicy> Policy = GameOptions.PolicyOption();
     internal readonly Option<string> DataDir = GameOptions.DataDirOption();
     internal readonly Option<int> Seed = CliRules.Value<int>("--seed", static (text, out value) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) ? null : $"--seed: '{text}' is not a whole number");
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) ? null : $"--seed: '{CliRules.Shown(text)}' is not a whole number");
     internal readonly Option<bool> HelpFlag = CliRules.Flag("--help", "-h");
 
     const int SettleFrames = 30;
