@@ -42,7 +42,7 @@ public sealed class LevelsCommandTests : IDisposable
     {
         Put("level_01.json", Playable);
         File.CreateSymbolicLink(Path.Combine(folder, "level_02.json"), "/dev/zero");
-        using (var sparse = File.Create(Path.Combine(folder, "level_03.json"))) sparse.SetLength(1L << 40);
+        using (var sparse = File.Create(Path.Combine(folder, "level_03.json"))) sparse.SetLength(8L << 30);
 
         int code = Levels("check", "--levels-dir", folder);
 
@@ -50,7 +50,7 @@ public sealed class LevelsCommandTests : IDisposable
         Assert.Equal(
         [
             "Level file 'level_02.json' is a device, not a regular file; the level is left out of the catalog",
-            $"Level file 'level_03.json' is {1L << 40} bytes, more than the {Kestrove.Roadbreak.Content.LevelCatalog.MaxFileBytes} it may have; the level is left out of the catalog",
+            $"Level file 'level_03.json' is {8L << 30} bytes, more than the {Kestrove.Roadbreak.Content.LevelCatalog.MaxFileBytes} it may have; the level is left out of the catalog",
             "checked 1 level files: 2 errors",
         ], Lines);
     }
