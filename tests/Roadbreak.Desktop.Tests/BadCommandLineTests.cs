@@ -72,6 +72,34 @@ public sealed class BadCommandLineTests
         { ["prefs", "--app-id", ""], "prefs: " },
         { ["prefs", "decrypt"], "prefs: " },
         { ["prefs", Long], "prefs: " },
+        { ["--" + Long], "roadbreak: " },
+        { ["--levels-dir", Long], "roadbreak: " },
+        { ["simulate", "--levels", Long], "simulate: " },
+        { ["simulate", "--levels", "1", "--record", "/" + Long + "/x.rbr"], "simulate: " },
+        { ["levels", "map", Long, "--out", "a.png"], "levels map: " },
+        { ["levels", "map", "1", "--out", Long], "levels map: " },
+        { ["levels", Long], "levels: " },
+        { ["soak", "--levels", Long], "soak: " },
+        { ["replay", "x.rbr", Long], "replay: " },
+        // A game option before a subcommand is the subcommand's: refused by one that does not take it.
+        { ["--mute", "simulate", "--levels", "1"], "simulate: unknown option --mute" },
+        { ["--headless", "levels", "check"], "levels check: unknown option --headless" },
+        { ["--seconds=3", "replay", "x.rbr"], "replay: unknown option --seconds" },
+        { ["--levels-dir", "/no/such/folder", "levels", "check"], "levels check: --levels-dir: '/no/such/folder' is not a folder" },
+        { ["--data-dir", "a\0b", "simulate", "--levels", "1"], "simulate: --data-dir needs a folder path" },
+        { ["--levels", "1", "simulate", "--levels", "2"], "simulate: --levels given more than once" },
+        // An option is given twice whichever of its names is typed, in every command.
+        { ["-h", "--help"], "roadbreak: --help given more than once" },
+        { ["simulate", "--help", "-h"], "simulate: -h given more than once" },
+        { ["levels", "check", "-h", "--help"], "levels check: " },
+        { ["levels", "map", "1", "--out", "a.png", "--help", "-h"], "levels map: " },
+        { ["replay", "x.rbr", "-h", "--help"], "replay: " },
+        { ["soak", "--levels", "2", "-h", "--help"], "soak: " },
+        // A replay is never written over the store or a log of the run's own data folder.
+        { ["--record", "/tmp/prefs.db", "--data-dir", "/tmp", "--headless"], "roadbreak: --record: '/tmp/prefs.db' is the game's store in /tmp" },
+        { ["--data-dir", "/tmp", "--record", "/tmp/roadbreak.log"], "roadbreak: --record: '/tmp/roadbreak.log' is the game's log" },
+        { ["simulate", "--levels", "1", "--data-dir", "/tmp", "--record", "/tmp/prefs.db"], "simulate: --record: '/tmp/prefs.db' is the game's store in /tmp" },
+        { ["--data-dir", "/tmp", "simulate", "--levels", "1", "--record", "/tmp/./prefs.db-wal"], "simulate: --record: '/tmp/prefs.db-wal' is the game's store" },
     };
 
     [Theory, MemberData(nameof(Cases))]
@@ -86,5 +114,7 @@ public sealed class BadCommandLineTests
         Assert.Equal("", stdout.ToString());
         string line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith(prefix, line);
+        // What was typed is quoted cut short, however long it was (prefs keeps its own reading of its arguments).
+        if (!prefix.StartsWith("prefs", StringComparison.Ordinal)) Assert.InRange(line.Length, 1, 2 * CliRules.MaxShown + 200);
     }
 }

@@ -38,6 +38,24 @@ public sealed class LevelsCommandTests : IDisposable
     }
 
     [Fact]
+    public void A_check_names_what_is_not_a_level_file_and_counts_it_as_an_error()
+    {
+        Put("level_01.json", Playable);
+        File.CreateSymbolicLink(Path.Combine(folder, "level_02.json"), "/dev/zero");
+        using (var sparse = File.Create(Path.Combine(folder, "level_03.json"))) sparse.SetLength(8L << 30);
+
+        int code = Levels("check", "--levels-dir", folder);
+
+        Assert.Equal(1, code);
+        Assert.Equal(
+        [
+            "Level file 'level_02.json' is a device, not a regular file; the level is left out of the catalog",
+            $"Level file 'level_03.json' is {8L << 30} bytes, more than the {Kestrove.Roadbreak.Content.LevelCatalog.MaxFileBytes} it may have; the level is left out of the catalog",
+            "checked 1 level files: 2 errors",
+        ], Lines);
+    }
+
+    [Fact]
     public void Every_error_of_every_file_is_printed_with_its_file_item_and_field()
     {
         Put("level_01.json", Playable);
@@ -118,6 +136,28 @@ public sealed class LevelsCommandTests : IDisposable
 
         Assert.InRange(layout.Height, PlanLayout.MaxHeight - 2, PlanLayout.MaxHeight);
         Assert.True(layout.Scale < PlanLayout.PreferredScale);
+    }
+
+    // An item far off the road (the loader takes coordinates up to 100000) shrinks the plan instead of growing it.
+    [Theory]
+    [InlineData(20000f, 30f)]
+    [InlineData(-100000f, 100000f)]
+    [InlineData(100000f, -100000f)]
+    public void A_level_with_an_item_far_away_is_drawn_within_bounds(float x, float z)
+    {
+        var far = new PlanMark(PlanKind.Barricade, x, z, 4, 1, "hp 3");
+        var plan = new LevelPlan("far", [new RoadStretch(0, 0, 8, 120)], [far]);
+
+        var layout = PlanLayout.Of(plan);
+        using var image = PlanDrawer.Draw(plan, [new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(x, z)]);
+
+        Assert.InRange(layout.Width, 1, PlanLayout.MaxWidth);
+        Assert.InRange(layout.Height, 1, PlanLayout.MaxHeight);
+        Assert.InRange((long)layout.Width * layout.Height, 1, PlanLayout.MaxPixels);
+        Assert.Equal((layout.Width, layout.Height), (image.Width, image.Height));
+        // Everything still lands inside the picture.
+        Assert.InRange(layout.PixelX(x), 0, layout.Width);
+        Assert.InRange(layout.PixelY(z), 0, layout.Height);
     }
 
     [Theory]

@@ -87,6 +87,8 @@ public sealed class ReplayFileTests : IDisposable
         { "line-ahead", "a state line of frame 1000000 stands after frame 0" },
         { "trailing", "more after the end mark" },
         { "bomb", "unpacks to more than" },
+        { "frames", $"more than {ReplayFile.MaxFrames} frames" },
+        { "lines-one-frame", "a state line of frame 1 follows the line of frame 1" },
     };
 
     [Theory]
@@ -105,6 +107,42 @@ public sealed class ReplayFileTests : IDisposable
         string line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith($"replay: {path}: ", line);
         Assert.Contains(says, line);
+    }
+
+    // Things in the file system that are not replay files: each refused by what it is, never opened or read whole.
+    public static TheoryData<string, string> NotFiles => new()
+    {
+        { "pipe", "it is a named pipe, not a regular file" },
+        { "zero", "it is a device, not a regular file" },
+        { "random", "it is a device, not a regular file" },
+        { "sparse", $"{8L << 30} bytes is more than a replay file can be" },
+        { "folder", "it is a folder, not a file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public void What_is_not_a_regular_file_of_a_replays_size_is_refused_unopened(string kind, string says)
+    {
+        string path = Path.Combine(folder, kind + ".rbr");
+        switch (kind)
+        {
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                break;
+            case "zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "random": File.CreateSymbolicLink(path, "/dev/urandom"); break;
+            case "sparse":
+                using (var file = File.Create(path)) file.SetLength(8L << 30);
+                break;
+            case "folder": Directory.CreateDirectory(path); break;
+        }
+        var stderr = new StringWriter();
+
+        // An opened pipe would hold this up for ever, with no writer: its kind is looked at first.
+        int code = ReplayCommand.Run([path], new StringWriter(), stderr);
+
+        Assert.Equal(2, code);
+        Assert.Equal($"replay: {path}: {says}", stderr.ToString().TrimEnd('\n'));
     }
 
     static byte[] Make(string kind)
@@ -151,6 +189,19 @@ public sealed class ReplayFileTests : IDisposable
                 w.Write((byte)0);
                 w.Write(42);
                 break;
+            // Tiny packed, huge played: what it holds is bounded by what can be played, not by what it packs to.
+            case "frames":
+                for (int i = 0; i <= ReplayFile.MaxFrames; i++) Frame(w, 1f / 60, 0, 0);
+                break;
+            case "lines-one-frame":
+                Frame(w, 1f / 60, 0, 0);
+                for (int i = 0; i < 2; i++)
+                {
+                    w.Write((byte)2);
+                    w.Write(1L);
+                    w.Write((ushort)0);
+                }
+                break;
         }
         return ReplayFile.Seal(body.ToArray());
     }
@@ -184,6 +235,28 @@ public sealed class ReplayFileTests : IDisposable
         w.Write((byte)pointers);
         if (pointers > 0) return;
         w.Write((byte)keys);
+    }
+
+    [Fact]
+    public void A_game_that_has_quit_plays_no_more_of_the_recording()
+    {
+        var data = new ReplayData();
+        for (int i = 0; i < 100; i++) data.AddFrame(1f / 60, ReplayEvents.None, NetworkReachability.ReachableViaLocalArea, [], []);
+        var session = new ReplaySession(data, check: false, new StringWriter(), new StringWriter());
+        try
+        {
+            session.Begin();
+            for (int i = 0; i < 10; i++) Assert.True(session.Step());
+            Application.Quit();
+
+            Assert.False(session.Step());
+            Assert.Equal(10, session.Player.Played);
+        }
+        finally
+        {
+            GameLoop.Shutdown();
+            Prefs.Store = new MemoryPreferenceStore();
+        }
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -46,6 +46,26 @@ public sealed class SimulateTraceTests : IDisposable
     }
 
     [Fact]
+    public void A_level_with_an_item_far_off_the_road_is_played_and_drawn_within_bounds()
+    {
+        string levels = Directory.CreateDirectory(Path.Combine(folder, "levels")).FullName;
+        File.WriteAllText(Path.Combine(levels, "far.json"), Level.Replace("[0, 0, 25]", "[20000, 0, 25]"));
+        string traces = Path.Combine(folder, "traces");
+
+        int code = SimulateCommand.Run(["--levels", "1", "--levels-dir", levels, "--trace-dir", traces, "--policy", "straight"], stdout, stderr);
+        int mapped = CommandLine.Run(["levels", "map", "1", "--levels-dir", levels, "--out", Path.Combine(folder, "far.png")], stdout, stderr);
+
+        Assert.Equal("", stderr.ToString());
+        Assert.Equal((0, 0), (code, mapped));
+        foreach (string png in new[] { Path.Combine(traces, "level_01.png"), Path.Combine(folder, "far.png") })
+        {
+            using var picture = SKBitmap.Decode(png);
+            Assert.InRange(picture.Width, 1, PlanLayout.MaxWidth);
+            Assert.InRange((long)picture.Width * picture.Height, 1, PlanLayout.MaxPixels);
+        }
+    }
+
+    [Fact]
     public void A_full_trace_keeps_its_first_points()
     {
         var trace = new PathTrace(3, 2);

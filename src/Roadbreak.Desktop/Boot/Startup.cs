@@ -61,14 +61,18 @@ public static class Startup
         return false;
     }
 
-    /// <summary>The application is closing: quit reaches the components, then the store and log are let go.</summary>
-    public static void Finish()
+    /// <summary>
+    /// The application is closing: quit reaches the components, then the store and log are let go. False when the
+    /// run was recorded and its file could not be written: the run has not done what was asked of it.
+    /// </summary>
+    public static bool Finish()
     {
-        FinishRecording();
+        bool recorded = FinishRecording();
         GameLoop.Shutdown();
         if (Prefs.Store is IDisposable disposable) disposable.Dispose();
         Prefs.Store = new MemoryPreferenceStore();
         Log.Info("roadbreak stopped");
         Log.DetachFile();
+        return recorded;
     }
 }

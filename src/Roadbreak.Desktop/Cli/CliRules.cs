@@ -59,9 +59,11 @@ internal static class CliRules
             if (FindOption(command, name) is { Arity.MaximumNumberOfValues: 0 }) return OneLine($"{name} takes no value");
         }
 
+        // An option is one option whichever of its names was typed: "-h --help" is given twice as much as "--help --help".
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var token in result.Tokens)
-            if (token.Type == TokenType.Option && !seen.Add(token.Value)) return OneLine($"{token.Value} given more than once");
+            if (token.Type == TokenType.Option && !seen.Add(FindOption(command, token.Value)?.Name ?? token.Value))
+                return OneLine($"{token.Value} given more than once");
 
         // Unknown words are named as the player typed them, before anything the words around them caused.
         if (result.UnmatchedTokens.Count > 0)
@@ -69,7 +71,7 @@ internal static class CliRules
             string word = result.UnmatchedTokens[0];
             int eq = word.IndexOf('=');
             string name = word.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? word[..eq] : word;
-            return OneLine(word.StartsWith('-') ? $"unknown option {name} (see --help)" : $"unexpected argument '{word}' (see --help)");
+            return OneLine(word.StartsWith('-') ? $"unknown option {Shown(name)} (see --help)" : $"unexpected argument '{Shown(word)}' (see --help)");
         }
 
         foreach (var error in result.Errors)
@@ -83,6 +85,11 @@ internal static class CliRules
 
     /// <summary>True when <paramref name="flag"/> (or one of its aliases) was typed.</summary>
     public static bool Given(SclResult result, Option option) => result.GetResult(option) is { Implicit: false };
+
+    public const int MaxShown = 200;
+
+    /// <summary>What was typed, as an error line quotes it: cut after <see cref="MaxShown"/> characters, as a long value is.</summary>
+    public static string Shown(string typed) => typed.Length <= MaxShown ? typed : typed[..MaxShown] + "…";
 
     // Errors quote what was typed, and a quoted value with a line break in it must not break the one-line error.
     public static string OneLine(string error) => error.ReplaceLineEndings("\\n");

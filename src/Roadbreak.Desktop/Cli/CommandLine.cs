@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Roadbreak.Desktop.Commands;
+using Roadbreak.Engine;
 
 namespace Roadbreak.Desktop;
 
@@ -36,6 +37,10 @@ public static class CommandLine
 
         var result = root.Parse(args, CliRules.Configuration);
         var command = result.CommandResult.Command;
+        // "roadbreak --levels-dir D levels check" means what "roadbreak levels check --levels-dir D" says: the words
+        // before the subcommand are its own, and one it does not take is refused by it in one line.
+        if (command != root && CommandAt(result, args) is > 0 and int at)
+            return Run([.. args[at..], .. args[..at]], stdout, stderr);
         if (command == prefs) return PrefsCommand.Run(result.GetValue(rest) ?? [], stdout, stderr);
         if (command == levels.Command || command.Parents.Contains(levels.Command))
             return levels.Run(result, ArgumentsAfter(args, "levels"), stdout, stderr);
@@ -55,7 +60,26 @@ public static class CommandLine
             stdout.WriteLine(OptionParser.Usage);
             return 0;
         }
+        if (options.Record is { } record && GameOptions.RecordClash(record, DataDirectory.Locate(options.DataDir)) is { } clash)
+        {
+            stderr.WriteLine($"roadbreak: {clash}");
+            return 2;
+        }
         return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
+    }
+
+    // Where the first subcommand word stands in args; an option written "--x=v" is one word but two tokens.
+    static int CommandAt(System.CommandLine.ParseResult result, string[] args)
+    {
+        int word = 0;
+        var tokens = result.Tokens;
+        for (int t = 0; t < tokens.Count && word < args.Length; t++, word++)
+        {
+            var token = tokens[t];
+            if (token.Type == System.CommandLine.Parsing.TokenType.Command) return word;
+            if (token.Type == System.CommandLine.Parsing.TokenType.Option && args[word].StartsWith(token.Value + "=", StringComparison.Ordinal)) t++;
+        }
+        return -1;
     }
 
     static string[] ArgumentsAfter(string[] args, string word)

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Kestrove.Roadbreak;
+using Roadbreak.Engine;
 using SclResult = System.CommandLine.ParseResult;
 
 namespace Roadbreak.Desktop;
@@ -12,13 +13,13 @@ internal sealed class GameOptions
     public readonly Option<string> AppId = CliRules.Value<string>("--app-id", static (text, out value) =>
     {
         value = text;
-        return IsAppId(text) ? null : $"--app-id: '{text}' is not an identifier (letters, digits, '.', '_', '-')";
+        return IsAppId(text) ? null : $"--app-id: '{CliRules.Shown(text)}' is not an identifier (letters, digits, '.', '_', '-')";
     });
     public readonly Option<bool> Headless = CliRules.Flag("--headless");
     public readonly Option<float> Seconds = CliRules.Value<float>("--seconds", static (text, out value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value) && value > 0 && value <= 1e6f
             ? null
-            : $"--seconds: '{text}' is not a positive number of seconds");
+            : $"--seconds: '{CliRules.Shown(text)}' is not a positive number of seconds");
     public readonly Option<string> Screenshot = CliRules.Value<string>("--screenshot", static (text, out value) =>
     {
         value = "";
@@ -30,14 +31,14 @@ internal sealed class GameOptions
     {
         bool ok = OptionParser.TryParseSize(text, out int w, out int h);
         value = (w, h);
-        return ok ? null : $"--windowed: '{text}' is not WIDTHxHEIGHT with sides from {OptionParser.MinWindowSide} to {OptionParser.MaxWindowSide}";
+        return ok ? null : $"--windowed: '{CliRules.Shown(text)}' is not WIDTHxHEIGHT with sides from {OptionParser.MinWindowSide} to {OptionParser.MaxWindowSide}";
     });
     public readonly Option<bool> Fullscreen = CliRules.Flag("--fullscreen");
     public readonly Option<bool> Mute = CliRules.Flag("--mute");
     public readonly Option<int> Level = CliRules.Value<int>("--level", static (text, out value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1
             ? null
-            : $"--level: '{text}' is not a level number (1 or more)");
+            : $"--level: '{CliRules.Shown(text)}' is not a level number (1 or more)");
     public readonly Option<bool> Autoplay = CliRules.Flag("--autoplay");
     public readonly Option<AutoPolicy> Policy = PolicyOption();
     public readonly Option<bool> NetCheck = CliRules.Flag("--net-check");
@@ -103,7 +104,7 @@ internal sealed class GameOptions
         value = "";
         if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) return "--levels-dir needs a folder path";
         value = Path.GetFullPath(text);
-        return Directory.Exists(value) ? null : $"--levels-dir: '{text}' is not a folder";
+        return Directory.Exists(value) ? null : $"--levels-dir: '{CliRules.Shown(text)}' is not a folder";
     });
 
     /// <summary>A replay file to write; its folder must be there, so a run is not played to no end.</summary>
@@ -112,12 +113,33 @@ internal sealed class GameOptions
         value = "";
         if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) return "--record needs a file path";
         value = Path.GetFullPath(text);
-        if (Directory.Exists(value)) return $"--record: '{text}' is a folder, not a file";
-        return Directory.Exists(Path.GetDirectoryName(value)) ? null : $"--record: the folder of '{text}' is not there";
+        if (Directory.Exists(value)) return $"--record: '{CliRules.Shown(text)}' is a folder, not a file";
+        return Directory.Exists(Path.GetDirectoryName(value)) ? null : $"--record: the folder of '{CliRules.Shown(text)}' is not there";
     });
 
+    /// <summary>
+    /// Why <paramref name="record"/> may not be written in a run on <paramref name="dataDir"/>: it is the store (or one
+    /// of its companion files) or a log of that folder, which the replay would overwrite. Null when it may.
+    /// </summary>
+    public static string? RecordClash(string record, string dataDir)
+    {
+        string path = Path.GetFullPath(record);
+        try
+        {
+            // A link is judged by the file it leads to.
+            if (File.ResolveLinkTarget(path, returnFinalTarget: true) is { } target) path = target.FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        string folder = Path.GetFullPath(dataDir);
+        if (!string.Equals(Path.GetDirectoryName(path), folder.TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal)) return null;
+        string name = Path.GetFileName(path);
+        bool store = name.StartsWith(SqlitePreferenceStore.FileName, StringComparison.Ordinal);
+        if (!store && name != Startup.LogFileName && name != Startup.AnalyticsLogFileName) return null;
+        return CliRules.OneLine($"--record: '{CliRules.Shown(record)}' is the game's {(store ? "store" : "log")} in {folder}; a replay written there would overwrite it");
+    }
+
     public static Option<AutoPolicy> PolicyOption() => CliRules.Value<AutoPolicy>("--policy", static (text, out value) =>
-        AutoSteering.TryParse(text, out value) ? null : $"--policy: '{text}' is not a policy ({string.Join(", ", AutoSteering.Names)})");
+        AutoSteering.TryParse(text, out value) ? null : $"--policy: '{CliRules.Shown(text)}' is not a policy ({string.Join(", ", AutoSteering.Names)})");
 
     public static Option<AutoShop> ShopOption() => CliRules.Value<AutoShop>("--shop", static (text, out value) =>
         AutoShops.TryParse(text, out value) ? null : $"--shop: '{text}' is not a way to shop ({string.Join(", ", AutoShops.Names)})");

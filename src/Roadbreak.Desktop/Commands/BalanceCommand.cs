@@ -56,7 +56,7 @@ public sealed class BalanceCommand
             value = (w, h);
             return null;
         }
-        return $"--size: '{text}' is not WIDTHxHEIGHT with sides from {BalanceChart.MinSide} to {BalanceChart.MaxSide}";
+        return $"--size: '{CliRules.Shown(text)}' is not WIDTHxHEIGHT with sides from {BalanceChart.MinSide} to {BalanceChart.MaxSide}";
     });
     readonly Option<bool> help = CliRules.Flag("--help", "-h");
 

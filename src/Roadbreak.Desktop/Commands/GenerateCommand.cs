@@ -43,10 +43,10 @@ internal sealed class GenerateCommand
         value = "";
         if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) return "--out needs a folder path";
         value = Path.GetFullPath(text);
-        return File.Exists(value) ? $"--out: '{text}' is a file, not a folder" : null;
+        return File.Exists(value) ? $"--out: '{CliRules.Shown(text)}' is a file, not a folder" : null;
     });
     readonly Option<ulong> seed = CliRules.Value<ulong>("--seed", static (text, out value) =>
-        ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) ? null : $"--seed: '{text}' is not a whole number 0 or more");
+        ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) ? null : $"--seed: '{CliRules.Shown(text)}' is not a whole number 0 or more");
     readonly Option<int> fromLevel = Whole("--from-level", 1, 1_000_000);
     readonly Option<int> tries = Whole("--tries", 1, 1000);
     readonly Option<bool> help = CliRules.Flag("--help", "-h");
@@ -166,5 +166,5 @@ internal sealed class GenerateCommand
     static Option<int> Whole(string name, int min, int max) => CliRules.Value<int>(name, (text, out value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max
             ? null
-            : string.Create(CultureInfo.InvariantCulture, $"{name}: '{text}' is not a whole number from {min} to {max}"));
+            : string.Create(CultureInfo.InvariantCulture, $"{name}: '{CliRules.Shown(text)}' is not a whole number from {min} to {max}"));
 }

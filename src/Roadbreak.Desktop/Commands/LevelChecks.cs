@@ -11,7 +11,7 @@ public static class LevelChecks
 {
     public static IEnumerable<string> Problems(string file, LevelPlan plan)
     {
-        string at = $"Level file '{file}'";
+        string at = $"Level file '{Kestrove.Roadbreak.Content.LevelText.Name(file)}'";
         if (plan.Roads.Count == 0) yield return at + ": has no road";
         int regions = Count(plan, PlanKind.EndTrigger);
         if (regions == 0) yield return at + ": has no end region; the level can never be won";

@@ -77,7 +77,7 @@ public sealed class LevelsCommand
     {
         value = "";
         if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) return "--out needs a file path";
-        if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--out: '{text}' must name a .png file";
+        if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--out: '{CliRules.Shown(text)}' must name a .png file";
         value = Path.GetFullPath(text);
         return null;
     });
@@ -125,7 +125,7 @@ public sealed class LevelsCommand
             return 0;
         }
         var typed = result.GetValue(words) ?? [];
-        error ??= typed.Length > 0 ? $"unknown command '{typed[0]}' (check, map or generate; see roadbreak levels --help)" : "needs a command: check, map or generate (see roadbreak levels --help)";
+        error ??= typed.Length > 0 ? $"unknown command '{CliRules.Shown(typed[0])}' (check, map or generate; see roadbreak levels --help)" : "needs a command: check, map or generate (see roadbreak levels --help)";
         return Fail("levels", error, stderr);
     }
 
@@ -153,9 +153,9 @@ public sealed class LevelsCommand
         if (error is null)
         {
             if (typed.Length == 0) error = "needs a level number N (e.g. levels map 3 --out plan.png)";
-            else if (typed.Length > 1) error = $"unexpected argument '{typed[1]}' (see --help)";
+            else if (typed.Length > 1) error = $"unexpected argument '{CliRules.Shown(typed[1])}' (see --help)";
             else if (!int.TryParse(typed[0], NumberStyles.None, CultureInfo.InvariantCulture, out level) || level < 1)
-                error = CliRules.OneLine($"'{typed[0]}' is not a level number (1 or more)");
+                error = CliRules.OneLine($"'{CliRules.Shown(typed[0])}' is not a level number (1 or more)");
             else if (!CliRules.Given(result, mapOut)) error = "--out is required (e.g. --out plan.png)";
         }
         if (error is not null) return Fail("levels map", error, stderr);
@@ -177,7 +177,7 @@ public sealed class LevelsCommand
                 if (level is not null) errors.AddRange(LevelChecks.Problems(file.Name, PlanReader.Read(level)));
             }
         });
-        foreach (var line in errors) stdout.WriteLine(line);
+        foreach (var line in errors) stdout.WriteLine(CliRules.OneLine(line));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"checked {files} level files: {errors.Count} errors"));
         return errors.Count == 0 && files > 0 ? 0 : 1;
     }
@@ -190,26 +190,25 @@ public sealed class LevelsCommand
         Quietly(folder, errors, () =>
         {
             var files = folder is null ? LevelCatalog.BuiltIn() : LevelCatalog.ReadFolder(folder);
-            // Built one by one, so the picture can name the file the level comes from.
-            var built = new List<(string File, SceneObject Level)>();
-            foreach (var file in files)
-                if (LevelBuilder.Build(file.Name, file.Text) is { } template) built.Add((file.Name, template));
-            if (built.Count == 0)
+            // Every file is looked at, so the level numbers are the game's; only the one drawn is built.
+            var playable = files.Where(f => LevelBuilder.Accepts(f.Name, f.Text)).ToList();
+            if (playable.Count == 0)
             {
                 failure = "no level to draw" + (folder is null ? "" : $" in {folder}");
                 return;
             }
-            int index = (level - 1) % built.Count;
-            var plan = PlanReader.Read(built[index].Level);
+            int index = (level - 1) % playable.Count;
+            var drawn = playable[index];
+            var plan = PlanReader.Read(LevelBuilder.BuildAccepted(drawn.Name, drawn.Text)!);
             failure = PlanDrawer.Write(plan, [], path);
             if (failure is null)
             {
                 var layout = PlanLayout.Of(plan);
                 written = string.Create(CultureInfo.InvariantCulture,
-                    $"level {level} ({built[index].File}, template {index}): wrote {path} ({layout.Width}x{layout.Height})");
+                    $"level {level} ({drawn.Name}, template {index}): wrote {path} ({layout.Width}x{layout.Height})");
             }
         });
-        foreach (var line in errors) stderr.WriteLine("[error] " + line);
+        foreach (var line in errors) stderr.WriteLine(CliRules.OneLine("[error] " + line));
         if (failure is not null) return Fail("levels map", failure, stderr, 1);
         stdout.WriteLine(written);
         return 0;

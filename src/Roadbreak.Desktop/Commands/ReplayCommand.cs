@@ -74,7 +74,7 @@ public sealed class ReplayCommand
         var data = ReplayFile.TryRead(path!, out string readError);
         if (data is null)
         {
-            stderr.WriteLine($"replay: {path}: {CliRules.OneLine(readError)}");
+            stderr.WriteLine(CliRules.OneLine($"replay: {CliRules.Shown(path!)}: {readError}"));
             return 2;
         }
         var session = new ReplaySession(data, result.GetValue(Check), stdout, stderr);

@@ -51,7 +51,7 @@ public sealed class SimulateCommand
     internal readonly Option<AutoPolicy> Policy = GameOptions.PolicyOption();
     internal readonly Option<string> DataDir = GameOptions.DataDirOption();
     internal readonly Option<int> Seed = CliRules.Value<int>("--seed", static (text, out value) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) ? null : $"--seed: '{text}' is not a whole number");
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) ? null : $"--seed: '{CliRules.Shown(text)}' is not a whole number");
     internal readonly Option<bool> NetCheck = CliRules.Flag("--net-check");
     internal readonly Option<bool> HelpFlag = CliRules.Flag("--help", "-h");
     internal readonly Option<string> LevelsDir = GameOptions.LevelsDirOption();
@@ -60,7 +60,7 @@ public sealed class SimulateCommand
         value = "";
         if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) return "--trace-dir needs a folder path";
         value = Path.GetFullPath(text);
-        return File.Exists(value) ? $"--trace-dir: '{text}' is a file, not a folder" : null;
+        return File.Exists(value) ? $"--trace-dir: '{CliRules.Shown(text)}' is a file, not a folder" : null;
     });
 
     internal readonly Option<string> Record = GameOptions.RecordOption();
@@ -94,6 +94,9 @@ public sealed class SimulateCommand
             return 0;
         }
         if (error is null && !CliRules.Given(result, Levels)) error = "--levels is required (e.g. --levels 1-3)";
+        // A run in a fresh temporary folder has no store a replay could overwrite.
+        if (error is null && CliRules.Given(result, Record) && CliRules.Given(result, DataDir))
+            error = GameOptions.RecordClash(result.GetValue(Record)!, result.GetValue(DataDir)!);
         if (error is not null)
         {
             stderr.WriteLine($"simulate: {error}");
@@ -127,7 +130,7 @@ public sealed class SimulateCommand
         var (policy, seed, dataDir, netCheck, levelsDir, traceDir, record) = setup;
         if (traceDir is not null && TryCreate(traceDir) is { } traceError)
         {
-            stderr.WriteLine($"simulate: cannot make the trace folder {traceDir}: {traceError}");
+            stderr.WriteLine(CliRules.OneLine($"simulate: cannot make the trace folder {traceDir}: {traceError}"));
             return 1;
         }
         string directory = dataDir is null ? Directory.CreateTempSubdirectory("roadbreak-simulate-").FullName : DataDirectory.Resolve(dataDir);
@@ -135,7 +138,7 @@ public sealed class SimulateCommand
         // The lines are the output; error lines still reach stderr, the rest only the log file.
         void EchoErrors(LogLevel level, string message)
         {
-            if (level == LogLevel.Error) stderr.WriteLine("[error] " + message);
+            if (level == LogLevel.Error) stderr.WriteLine(CliRules.OneLine("[error] " + message));
         }
         Log.ToConsole = false;
         Log.Written += EchoErrors;
@@ -183,10 +186,10 @@ public sealed class SimulateCommand
     /// <summary>The trace of one level: the plan of the template it played, with the path drawn on it.</summary>
     static void WriteTrace(string folder, LevelOutcome outcome, PathTrace trace, TextWriter stderr)
     {
-        var template = GameData.Instance?.Levels?.Data is { Length: > 0 } levels ? levels[outcome.Template % levels.Length] : null;
+        var template = GameData.Instance?.Levels is { Count: > 0 } levels ? levels.Template(outcome.Template % levels.Count) : null;
         if (template is null) return;
         string path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"level_{outcome.Level:00}.png"));
-        if (PlanDrawer.Write(PlanReader.Read(template), trace.Points, path) is { } error) stderr.WriteLine("simulate: " + error);
+        if (PlanDrawer.Write(PlanReader.Read(template), trace.Points, path) is { } error) stderr.WriteLine(CliRules.OneLine("simulate: " + error));
     }
 
     static string? TryCreate(string folder)
@@ -211,8 +214,8 @@ public sealed class SimulateCommand
         if (!int.TryParse(a, NumberStyles.None, CultureInfo.InvariantCulture, out int first)
             || !int.TryParse(b, NumberStyles.None, CultureInfo.InvariantCulture, out int last)
             || first < 1 || last < first)
-            return $"--levels: '{text}' is not a range A-B of levels (1 <= A <= B)";
-        if (last - first >= MaxLevels) return $"--levels: '{text}' spans more than {MaxLevels} levels";
+            return $"--levels: '{CliRules.Shown(text)}' is not a range A-B of levels (1 <= A <= B)";
+        if (last - first >= MaxLevels) return $"--levels: '{CliRules.Shown(text)}' spans more than {MaxLevels} levels";
         value = (first, last);
         return null;
     }

@@ -44,15 +44,15 @@ public sealed class SoakCommand
     internal readonly Option<int> Levels = CliRules.Value<int>("--levels", static (text, out value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value is >= 1 and <= SimulateCommand.MaxLevels
             ? null
-            : $"--levels: '{text}' is not a number of levels from 1 to {SimulateCommand.MaxLevels}");
+            : $"--levels: '{CliRules.Shown(text)}' is not a number of levels from 1 to {SimulateCommand.MaxLevels}");
     internal readonly Option<int> Cycle = CliRules.Value<int>("--cycle", static (text, out value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1
             ? null
-            : $"--cycle: '{text}' is not a number of level templates (1 or more)");
+            : $"--cycle: '{CliRules.Shown(text)}' is not a number of level templates (1 or more)");
     internal readonly Option<AutoPolicy> Policy = GameOptions.PolicyOption();
     internal readonly Option<string> DataDir = GameOptions.DataDirOption();
     internal readonly Option<int> Seed = CliRules.Value<int>("--seed", static (text, out value) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) ? null : $"--seed: '{text}' is not a whole number");
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) ? null : $"--seed: '{CliRules.Shown(text)}' is not a whole number");
     internal readonly Option<bool> HelpFlag = CliRules.Flag("--help", "-h");
 
     const int SettleFrames = 30;
@@ -121,7 +121,7 @@ public sealed class SoakCommand
                 StartLevel = 1,
                 NetCheck = false,
             });
-            int templates = GameData.Instance?.Levels?.Data?.Length ?? 0;
+            int templates = GameData.Instance?.Levels?.Count ?? 0;
             int cycle = cycleOption ?? templates;
             string? problem = cycle > templates ? $"--cycle {cycle} is more than the {templates} level templates there are"
                 : levels <= 2 * cycle ? $"--levels {levels} is too few to judge: at least {2 * cycle + 1} (two cycles of {cycle} level templates and one level more) are needed"

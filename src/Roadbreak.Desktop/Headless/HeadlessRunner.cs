@@ -14,7 +14,6 @@ public static class HeadlessRunner
         long frames = options.Seconds is { } s ? GameLoop.FramesFor(s) : long.MaxValue;
         for (long i = 0; i < frames && !Application.QuitRequested; i++) GameLoop.Frame(GameLoop.DefaultFrameTime);
         Log.Info(FormattableString.Invariant($"headless run ended after {Time.FrameCount} frames ({Time.UnscaledTime:0.###} s)"));
-        Startup.Finish();
-        return 0;
+        return Startup.Finish() ? 0 : 1;
     }
 }

@@ -52,8 +52,10 @@ public sealed class LevelSimulator
     {
         Scene? previous = null;
         ulong cash = UserData.CurrentCash;
-        for (int level = first; level <= last; level++)
+        // Counted wider than a level number, so a range ending at the largest level stops there instead of wrapping.
+        for (long next = first; next <= last; next++)
         {
+            int level = (int)next;
             if (!RunUntil(() => IsLevelScene(previous, level), FrameLimit))
             {
                 // The level never came: nothing after it will either.
@@ -144,7 +146,7 @@ public sealed class LevelSimulator
     /// <summary>The catalog index the level plays: levels past the last template start the catalog over.</summary>
     public static int TemplateOf(int level)
     {
-        int count = GameData.Instance?.Levels?.Data?.Length ?? 0;
+        int count = GameData.Instance?.Levels?.Count ?? 0;
         return count > 0 ? (level - 1) % count : 0;
     }
 

@@ -42,7 +42,7 @@ public static class PlanDrawer
             if (m.Kind is not (PlanKind.UpgradeRegion or PlanKind.Conveyor)) DrawMark(pen, layout, m);
         if (trace.Length > 0) DrawTrace(pen, layout, trace);
         DrawLegend(pen, layout, plan, trace.Length > 0);
-        pen.Text(plan.Name + string.Create(CultureInfo.InvariantCulture, $"   ({layout.Scale:0.#} px per unit)"), 12, 28, 18f, PlanStyle.Text);
+        pen.Text(plan.Name + string.Create(CultureInfo.InvariantCulture, $"   ({layout.Scale:0.###} px per unit)"), 12, 28, 18f, PlanStyle.Text);
         return surface.Snapshot();
     }
 
@@ -55,11 +55,20 @@ public static class PlanDrawer
         pen.Line(rect.Right, rect.Top, rect.Right, rect.Bottom, PlanStyle.RoadEdge, 2f);
     }
 
+    // On a plan shrunk to fit, marks every 10 units would run together: every 100, 1000 … instead.
+    static float MarkStep(PlanLayout layout)
+    {
+        float every = MarkEvery;
+        while (every * layout.Scale < 24f) every *= 10f;
+        return every;
+    }
+
     static void DrawDistanceMarks(PlanPen pen, PlanLayout layout)
     {
-        float first = MathF.Ceiling(layout.MinZ / MarkEvery) * MarkEvery;
+        float every = MarkStep(layout);
+        float first = MathF.Ceiling(layout.MinZ / every) * every;
         float right = layout.PixelX(layout.MaxX);
-        for (float z = first; z <= layout.MaxZ; z += MarkEvery)
+        for (float z = first; z <= layout.MaxZ; z += every)
         {
             float y = layout.PixelY(z);
             pen.Line(PlanLayout.LeftMargin - 6, y, right, y, PlanStyle.Marks, 1f);
@@ -134,7 +143,7 @@ public static class PlanDrawer
             y += 24;
         }
         pen.Line(x, y, x + 18, y, PlanStyle.Marks, 1f);
-        pen.Text("every 10 units", x + 28, y + 4, 13f, PlanStyle.Text);
+        pen.Text(string.Create(CultureInfo.InvariantCulture, $"every {MarkStep(layout):0} units"), x + 28, y + 4, 13f, PlanStyle.Text);
         y += 24;
         if (!withTrace) return;
         pen.Line(x, y, x + 18, y, PlanStyle.Path, 3f);

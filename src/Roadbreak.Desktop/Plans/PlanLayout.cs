@@ -8,6 +8,9 @@ public readonly record struct PlanLayout(float MinX, float MaxX, float MinZ, flo
 {
     public const float PreferredScale = 14f;
     public const int MaxHeight = 16000;
+    public const int MaxWidth = 4096;
+    // Four bytes a pixel: a picture stays a few hundred megabytes at most however far apart a level's items stand.
+    public const long MaxPixels = 32_000_000;
     public const int LeftMargin = 64;
     public const int LabelMargin = 180;
     public const int LegendWidth = 230;
@@ -54,7 +57,12 @@ public readonly record struct PlanLayout(float MinX, float MaxX, float MinZ, flo
         maxX += 1.5f;
         minZ -= 2f;
         maxZ += 3f;
-        float scale = MathF.Min(PreferredScale, (MaxHeight - TopMargin - BottomMargin) / (maxZ - minZ));
-        return new PlanLayout(minX, maxX, minZ, maxZ, scale);
+        // An item far off the road shrinks the whole plan, so the picture keeps its bounds and still shows everything.
+        float scale = MathF.Min(PreferredScale, MathF.Min(
+            (MaxHeight - TopMargin - BottomMargin) / (maxZ - minZ),
+            (MaxWidth - 1 - LeftMargin - LabelMargin - LegendWidth) / (maxX - minX)));
+        var layout = new PlanLayout(minX, maxX, minZ, maxZ, scale);
+        while ((long)layout.Width * layout.Height > MaxPixels) layout = layout with { Scale = layout.Scale * 0.9f };
+        return layout;
     }
 }

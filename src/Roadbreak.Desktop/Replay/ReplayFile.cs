@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Numerics;
 using System.Text;
+using Kestrove.Roadbreak.Content;
 using Roadbreak.Engine;
 
 namespace Roadbreak.Desktop.Replay;
@@ -20,6 +21,12 @@ public static class ReplayFile
     public const int MaxBodyBytes = 256 << 20;
     public const int MaxFileBytes = 128 << 20;
     public const int MaxText = 4096;
+
+    /// <summary>
+    /// Six hours of play at 60 frames a second: what a replay can hold and be played back in reasonable time. A file
+    /// holding more is refused, however small it packs; a run longer than this records its first frames only.
+    /// </summary>
+    public const int MaxFrames = 6 * 60 * 60 * 60;
     public const int MaxEntries = 4096;
 
     const byte EndTag = 0, FrameTag = 1, LineTag = 2;
@@ -84,25 +91,26 @@ public static class ReplayFile
     /// <summary>The recording in <paramref name="path"/>, or why it cannot be played.</summary>
     public static ReplayData? TryRead(string path, out string error)
     {
-        byte[] bytes;
-        try
+        // Only a regular file of a replay's size is opened: a named pipe would wait for ever, a device never ends.
+        var (kind, size) = RegularFile.Examine(path);
+        if (kind == RegularFile.Kind.Missing)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                error = "no such file";
-                return null;
-            }
-            if (info.Length > MaxFileBytes)
-            {
-                error = $"{info.Length} bytes is more than a replay file can be";
-                return null;
-            }
-            bytes = File.ReadAllBytes(path);
+            error = "no such file";
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (kind != RegularFile.Kind.Regular)
         {
-            error = "cannot read it: " + e.Message;
+            error = "it " + RegularFile.Describe(kind);
+            return null;
+        }
+        if (size > MaxFileBytes)
+        {
+            error = $"{size} bytes is more than a replay file can be";
+            return null;
+        }
+        if (RegularFile.TryReadBytes(path, MaxFileBytes, out string why) is not { } bytes)
+        {
+            error = "it " + why;
             return null;
         }
         return TryDecode(bytes, out error);
@@ -194,7 +202,7 @@ public static class ReplayFile
         var data = new ReplayData { Header = ReadHeader(r) };
         Span<PointerState> pointers = stackalloc PointerState[Input.MaxTouches];
         Span<KeyCode> keys = stackalloc KeyCode[RecordingInput.AllKeys.Length];
-        long frame = 0;
+        long frame = 0, lastLine = -1;
         while (true)
         {
             byte tag = r.ReadByte();
@@ -203,10 +211,14 @@ public static class ReplayFile
             {
                 long at = r.ReadInt64();
                 if (at < 0 || at > frame) throw Bad($"a state line of frame {at} stands after frame {frame}");
+                // One line per frame at most, so the lines can never outnumber the frames.
+                if (at <= lastLine) throw Bad($"a state line of frame {at} follows the line of frame {lastLine}");
+                lastLine = at;
                 data.Lines.Add(new StateLine(at, ReadText(r)));
                 continue;
             }
             if (tag != FrameTag) throw Bad($"unknown record {tag} after frame {frame}");
+            if (frame >= MaxFrames) throw Bad($"more than {MaxFrames} frames");
             float time = r.ReadSingle();
             if (!float.IsFinite(time) || time < 0 || time > 10f) throw Bad($"frame {frame + 1} lasts {time} s");
             var events = (ReplayEvents)r.ReadByte();
@@ -281,7 +293,7 @@ public static class ReplayFile
         {
             string key = ReadText(r);
             var kind = (PreferenceKind)r.ReadByte();
-            if (!Enum.IsDefined(kind)) throw Bad($"stored entry '{key}' is of an unknown kind");
+            if (!Enum.IsDefined(kind)) throw Bad($"stored entry '{LevelText.Name(key)}' is of an unknown kind");
             entries.Add(new PreferenceEntry(key, kind, ReadText(r)));
         }
         return new ReplayHeader

@@ -1,4 +1,5 @@
 using Kestrove;
+using Kestrove.Roadbreak.Content;
 using Roadbreak.Engine;
 
 namespace Roadbreak.Desktop.Replay;
@@ -22,7 +23,8 @@ public sealed class ReplayPlayer
     /// <summary>Frames played so far.</summary>
     public int Played => next;
 
-    public bool Done => next >= data.Frames.Count;
+    /// <remarks>A game that has quit plays no more: frames a file holds past that point were never played and are not.</remarks>
+    public bool Done => next >= data.Frames.Count || Application.QuitRequested;
 
     /// <summary>The time of the frame <see cref="Step"/> plays next (the window waits for it).</summary>
     public float NextFrameTime => Done ? GameLoop.DefaultFrameTime : data.Frames[next].FrameTime;
@@ -35,11 +37,11 @@ public sealed class ReplayPlayer
     {
         var h = data.Header;
         if (h.BuildId != BuildInfo.BuildId)
-            notes($"recorded on another build (version {h.GameVersion}, build {h.BuildId}; this is {BuildInfo.GameVersion}, build {BuildInfo.BuildId}): playing it anyway");
+            notes($"recorded on another build (version {LevelText.Name(h.GameVersion)}, build {LevelText.Name(h.BuildId)}; this is {BuildInfo.GameVersion}, build {BuildInfo.BuildId}): playing it anyway");
         string? levelsDir = h.LevelsDir;
         if (levelsDir is not null && !Directory.Exists(levelsDir))
         {
-            notes($"the recorded level folder {levelsDir} is not here: playing the built-in levels");
+            notes($"the recorded level folder {LevelText.OneLine(levelsDir)} is not here: playing the built-in levels");
             levelsDir = null;
         }
         if (BuildInfo.LevelsHash(levelsDir) != h.LevelsHash)

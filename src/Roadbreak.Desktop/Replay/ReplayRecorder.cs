@@ -20,6 +20,7 @@ public sealed class ReplayRecorder
     readonly KeyCode[] keys = new KeyCode[RecordingInput.AllKeys.Length];
     ReplayEvents pending;
     bool finished;
+    bool full;
 
     ReplayRecorder(string path, int startLevel, int seed, string? levelsDir, bool netCheck)
     {
@@ -62,6 +63,13 @@ public sealed class ReplayRecorder
 
     void OnPolled(RecordingInput input)
     {
+        if (data.Frames.Count >= ReplayFile.MaxFrames)
+        {
+            if (data.Frames.Count == ReplayFile.MaxFrames && !full)
+                Log.Error($"replay {path}: the run is longer than a replay holds; only its first {ReplayFile.MaxFrames} frames are recorded");
+            full = true;
+            return;
+        }
         if (input.Failed)
         {
             data.AddFrame(Time.UnscaledDeltaTime, pending | ReplayEvents.InputFailed, network.ForFrame(Time.FrameCount), [], []);
@@ -85,6 +93,8 @@ public sealed class ReplayRecorder
     void AddLine()
     {
         long frame = Time.FrameCount;
+        // Past the recorded frames a line could not be played back to.
+        if (full) return;
         if (data.Lines.Count > 0 && data.Lines[^1].Frame == frame) return;
         data.Lines.Add(new StateLine(frame, GameState.Line(frame)));
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestrove.Roadbreak.Content;
 using Roadbreak.Engine;
 
 namespace Roadbreak.Desktop.Replay;
@@ -61,7 +62,7 @@ public sealed class ReplaySession
         string? recorded = nextRecorded < data.Lines.Count && data.Lines[nextRecorded].Frame == frame ? data.Lines[nextRecorded].Text : null;
         if (recorded == line) return true;
         stderr.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"replay: frame {frame} differs from the recording: recorded '{recorded ?? "(no line)"}', replayed '{line}'"));
+            $"replay: frame {frame} differs from the recording: recorded '{LevelText.OneLine(recorded ?? "(no line)")}', replayed '{line}'"));
         ExitCode = 1;
         return false;
     }

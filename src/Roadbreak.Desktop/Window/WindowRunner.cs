@@ -30,7 +30,7 @@ public static class WindowRunner
         }
         finally
         {
-            Startup.Finish();
+            if (!Startup.Finish() && exitCode == 0) exitCode = 1;
             CloseOutputs(renderer, audio);
         }
         return exitCode;

@@ -37,11 +37,12 @@ public static class GameContent
         var data = new GameData
         {
             Name = "GameData",
-            Levels = new LevelData { Name = "LevelData", Data = LevelCatalog.BuildAll() },
+            Levels = new LevelData { Name = "LevelData" },
             Machines = new MachineData { Name = "MachineData", Data = MachineTemplates.BuildAll() },
             Projectiles = new ProjectileData { Name = "ProjectileData", Data = ProjectileTemplates.BuildAll() },
         };
-        UpgradeGateIcons.Fill(data);
+        // A level is built when it is first played, by which time its upgrade gates can look their pictures up.
+        LevelCatalog.Load(data.Levels, level => UpgradeGateIcons.Fill(data.Machines, level));
         return data;
     }
 }

@@ -59,6 +59,8 @@ public sealed record GameRun
         Application.UrlOpener = UrlOpener ?? LogUrl;
         StartupArguments.NetCheck = NetCheck;
         StartupArguments.AnalyticsLogPath = AnalyticsLogPath;
+        // The log is open before the first scene, so nothing the run reports is missed, and never one run's into the next.
+        Tracking.OpenLog(AnalyticsLogPath);
         Roadbreak.Content.LevelCatalog.Folder = LevelsDir;
 
         if (Content) GameContent.Register();

@@ -26,13 +26,13 @@ public sealed class LevelMng : Component
         this.AddListener<EventDefine.OnEndGame>(OnEndGame, untilDisable: false);
     }
 
-    void OnStartGame() => Progression.Reporter.MissionStarted(UserData.CurrentLevel, Progression.NoParameters);
+    void OnStartGame() => Progression.MissionStarted(UserData.CurrentLevel, Progression.NoParameters);
 
     // Won and lost levels are reported alike, once: two goal blocks touched in one physics step both end the game.
     void OnEndGame(EventDefine.OnEndGame param)
     {
         if (completeReported) return;
         completeReported = true;
-        Progression.Reporter.MissionComplete(Progression.NoParameters);
+        Progression.MissionComplete(Progression.NoParameters);
     }
 }

@@ -27,6 +27,18 @@ public sealed class SecretTests : StartupScope
     }
 
     [Theory]
+    [InlineData("/dev/zero", "is a device, not a regular file")]
+    [InlineData("/dev/urandom", "is a device, not a regular file")]
+    public void A_settings_file_that_is_not_a_regular_file_is_named_and_never_read(string target, string why)
+    {
+        string path = Path.Combine(dir, AppsFlyerSettings.FileName);
+        File.CreateSymbolicLink(path, target);
+
+        Assert.Equal("", AppsFlyerSettings.Load(null, dir).DevKey);
+        Assert.Equal($"[AppsFlyer] {path} {why}; the settings are left empty", Assert.Single(ErrorLines));
+    }
+
+    [Theory]
     [InlineData($$"""{"devKey": "{{Key}}"}""", false)]
     [InlineData($$"""{"devKey": "{{Key}}", """, true)]
     [InlineData($$"""{"devKey": ["{{Key}}"]}""", true)]
@@ -71,7 +83,8 @@ public sealed class AnalyticsLogSwitchTests : StartupScope
         {
             var tracking = Place<Tracking>();
             tracking.LogGamePlay(true);
-            Assert.Equal(["""{"event":"start_game","service":"All","params":{}}"""], File.ReadAllLines(path));
+            string line = Assert.Single(File.ReadAllLines(path));
+            Assert.EndsWith(""","event":"start_game","service":"All","params":{}}""", line);
             Assert.Contains("[Tracking] formed analytics events are written to " + path, InfoLines);
         }
         finally

@@ -1,3 +1,4 @@
+using Kestrove.Api;
 using Kestrove.Api.Analytics;
 using Roadbreak.Engine;
 
@@ -130,16 +131,19 @@ public sealed class TrackingTests : StartupScope
         try
         {
             string path = Path.Combine(dir, "analytics.jsonl");
-            var file = new JsonLinesAnalyticsSink(path);
-            Tracking.Sink = file;
+            var clock = new FixedClock(new DateTimeOffset(2026, 3, 4, 5, 6, 7, 8, TimeSpan.FromHours(2)));
+            Tracking.Sink = new JsonLinesAnalyticsSink(path, clock);
             Track.LogLevelStart(3);
             Track.LogButtonClick("btn \"quoted\"", "home");
+            Progression.MissionStarted(3, Progression.NoParameters);
 
+            const string at = "\"time\":\"2026-03-04T03:06:07.0080000Z\"";
             Assert.Equal(
             [
-                """{"event":"af_level_start","service":"All","params":{"lv":"3"}}""",
-                """{"event":"start_level_3","service":"All","params":{}}""",
-                """{"event":"btn \u0022quoted\u0022","service":"All","params":{"placement":"home"}}""",
+                "{" + at + ""","event":"af_level_start","service":"All","params":{"lv":"3"}}""",
+                "{" + at + ""","event":"start_level_3","service":"All","params":{}}""",
+                "{" + at + ""","event":"btn \u0022quoted\u0022","service":"All","params":{"placement":"home"}}""",
+                "{" + at + ""","event":"mission_started","service":"Publisher","params":{"mission":"3"}}""",
             ], File.ReadAllLines(path));
         }
         finally
@@ -156,4 +160,10 @@ public sealed class TrackingTests : StartupScope
         Track.LogGamePlay(false);
         Assert.Single(ErrorLines, l => l.StartsWith("[Tracking] cannot write the analytics log", StringComparison.Ordinal));
     }
+}
+
+/// <summary>A clock that always reads the same moment, so a written line can be compared whole.</summary>
+internal sealed class FixedClock(DateTimeOffset now) : TimeProvider
+{
+    public override DateTimeOffset GetUtcNow() => now.ToUniversalTime();
 }

@@ -28,8 +28,33 @@ public static class LevelBuilder
 
     public static SceneObject? Build(string file, string text) => Build(file, text, LevelKinds.Table);
 
-    internal static SceneObject? Build(string file, string text, LevelKindTable kinds)
+    /// <summary>
+    /// Whether <paramref name="file"/> can be built at all, reporting why not (and what it passes over) the way
+    /// <see cref="Build(string, string)"/> would; its items are neither read nor built.
+    /// </summary>
+    public static bool Accepts(string file, string text)
     {
+        using var document = Open(file, text, notes: true, out _);
+        return document is not null;
+    }
+
+    /// <summary>Builds a file <see cref="Accepts"/> took, without repeating what it said about the file as a whole.</summary>
+    public static SceneObject? BuildAccepted(string file, string text) => Build(file, text, LevelKinds.Table, notes: false);
+
+    internal static SceneObject? Build(string file, string text, LevelKindTable kinds, bool notes = true)
+    {
+        using var document = Open(file, text, notes, out var items);
+        if (document is null) return null;
+        var level = SceneObject.CreateTemplate(Path.GetFileNameWithoutExtension(file));
+        int index = 0;
+        foreach (var item in items.EnumerateArray()) BuildItem(file, ++index, item, level.Transform, kinds);
+        return level;
+    }
+
+    // The file as a whole: within the limits, JSON, an object with a list of items. Null (reported) when not.
+    static JsonDocument? Open(string file, string text, bool notes, out JsonElement items)
+    {
+        items = default;
         if (text.Length > MaxChars)
         {
             FileError(file, $"is {text.Length} characters long, more than the {MaxChars} a level may have");
@@ -45,31 +70,53 @@ public static class LevelBuilder
             FileError(file, "is not valid JSON (" + e.Message + ")");
             return null;
         }
-        using (document)
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !TryGetLast(root, "items", out items) || items.ValueKind != JsonValueKind.Array)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("items", out var items) || items.ValueKind != JsonValueKind.Array)
-            {
-                FileError(file, "must be an object with a list \"items\"");
-                return null;
-            }
-            if (items.GetArrayLength() > MaxItems)
-            {
-                FileError(file, $"has {items.GetArrayLength()} items, more than the {MaxItems} a level may have");
-                return null;
-            }
-            var level = SceneObject.CreateTemplate(Path.GetFileNameWithoutExtension(file));
-            int index = 0;
-            foreach (var item in items.EnumerateArray()) BuildItem(file, ++index, item, level.Transform, kinds);
-            return level;
+            document.Dispose();
+            FileError(file, "must be an object with a list \"items\"");
+            return null;
         }
+        int count = items.GetArrayLength();
+        if (count > MaxItems)
+        {
+            document.Dispose();
+            FileError(file, $"has {count} items, more than the {MaxItems} a level may have");
+            return null;
+        }
+        if (notes) NoteRepeatedKeys(file, root);
+        return document;
+    }
+
+    // The last of a repeated key counts, as the last of an item's repeated fields does.
+    static bool TryGetLast(JsonElement root, string name, out JsonElement value)
+    {
+        value = default;
+        bool found = false;
+        foreach (var property in root.EnumerateObject())
+            if (property.NameEquals(name))
+            {
+                value = property.Value;
+                found = true;
+            }
+        return found;
+    }
+
+    // A key written twice is most often a pasted block; the reader takes the last one, as it does for an item's fields.
+    static void NoteRepeatedKeys(string file, JsonElement root)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var noted = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in root.EnumerateObject())
+            if (!seen.Add(property.Name) && noted.Add(property.Name))
+                Logs.LogError($"Level file '{LevelText.Name(file)}': key '{LevelText.Name(property.Name)}' is given more than once; the last one is used");
     }
 
     static void BuildItem(string file, int index, JsonElement item, Transform level, LevelKindTable kinds)
     {
         if (item.ValueKind != JsonValueKind.Object)
         {
-            Logs.LogError($"Level file '{file}', item {index}: must be an object with a \"kind\"; the item is left out");
+            Logs.LogError($"Level file '{LevelText.Name(file)}', item {index}: must be an object with a \"kind\"; the item is left out");
             return;
         }
         string kindName = item.TryGetProperty("kind", out var k) && k.ValueKind == JsonValueKind.String ? k.GetString()! : "";
@@ -87,5 +134,5 @@ public static class LevelBuilder
     }
 
     static void FileError(string file, string problem) =>
-        Logs.LogError($"Level file '{file}' {problem}; the level is left out of the catalog");
+        Logs.LogError(LevelText.OneLine($"Level file '{LevelText.Name(file)}' {problem}; the level is left out of the catalog"));
 }

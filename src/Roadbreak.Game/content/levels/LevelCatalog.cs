@@ -17,25 +17,49 @@ public static class LevelCatalog
     /// <remarks>Every run sets it (see <c>GameRun.LevelsDir</c>), so one run's folder never leaks into the next.</remarks>
     public static string? Folder { get; set; }
 
-    public static SceneObject[] BuildAll()
+    /// <summary>A level file may be no larger than this: its text can then be no longer than a level may be.</summary>
+    public const long MaxFileBytes = LevelBuilder.MaxChars * 4L;
+
+    /// <summary>
+    /// Fills <paramref name="levels"/> with the catalog's files that can be levels; each template is built when it is
+    /// first asked for, then handed to <paramref name="prepare"/>. A folder that gives no level plays the built-in ones.
+    /// </summary>
+    public static void Load(LevelData levels, Action<SceneObject>? prepare = null)
     {
-        if (Folder is null) return Build(BuiltIn());
-        var levels = Build(ReadFolder(Folder));
-        if (levels.Length > 0) return levels;
-        // An empty catalog would leave the game with no road at all; the shipped levels at least play.
-        Logs.LogError($"Level folder '{Folder}' gives no level; playing the built-in levels instead");
-        return Build(BuiltIn());
+        var files = Playable();
+        levels.SetLazy(files.Count, i =>
+        {
+            var level = LevelBuilder.BuildAccepted(files[i].Name, files[i].Text);
+            if (level is not null) prepare?.Invoke(level);
+            return level;
+        });
     }
 
-    public static SceneObject[] Build(IReadOnlyList<LevelFile> files)
+    /// <summary>Every level of the catalog, built now.</summary>
+    public static SceneObject[] BuildAll()
     {
-        var levels = new List<SceneObject>(files.Count);
+        var levels = new LevelData();
+        Load(levels);
+        return levels.Data!;
+    }
+
+    // The files that can be levels: each is looked at as a whole (JSON, a list of items) without building a thing.
+    static List<LevelFile> Playable()
+    {
+        if (Folder is null) return Accepted(BuiltIn());
+        var files = Accepted(ReadFolder(Folder));
+        if (files.Count > 0) return files;
+        // An empty catalog would leave the game with no road at all; the shipped levels at least play.
+        Logs.LogError(LevelText.OneLine($"Level folder '{Folder}' gives no level; playing the built-in levels instead"));
+        return Accepted(BuiltIn());
+    }
+
+    static List<LevelFile> Accepted(IReadOnlyList<LevelFile> files)
+    {
+        var accepted = new List<LevelFile>(files.Count);
         foreach (var file in files)
-        {
-            var level = LevelBuilder.Build(file.Name, file.Text);
-            if (level is not null) levels.Add(level);
-        }
-        return levels.ToArray();
+            if (LevelBuilder.Accepts(file.Name, file.Text)) accepted.Add(file);
+        return accepted;
     }
 
     /// <summary>The shipped level files in file-name order.</summary>
@@ -64,22 +88,18 @@ public static class LevelCatalog
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Logs.LogError($"Level folder '{folder}' cannot be read ({e.Message})");
+            Logs.LogError(LevelText.OneLine($"Level folder '{folder}' cannot be read ({e.Message})"));
             return files;
         }
         Array.Sort(paths, StringComparer.Ordinal);
         foreach (var path in paths)
         {
-            try
-            {
-                files.Add(new LevelFile(Path.GetFileName(path), File.ReadAllText(path)));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Logs.LogError($"Level file '{Path.GetFileName(path)}' cannot be read ({e.Message}); the level is left out of the catalog");
-            }
+            string name = Path.GetFileName(path);
+            // Only regular files are opened: a named pipe would wait for ever, a device link never ends.
+            if (RegularFile.TryReadText(path, MaxFileBytes, out string why) is { } text) files.Add(new LevelFile(name, text));
+            else Logs.LogError(LevelText.OneLine($"Level file '{LevelText.Name(name)}' {why}; the level is left out of the catalog"));
         }
-        if (files.Count == 0 && paths.Length == 0) Logs.LogError($"Level folder '{folder}' holds no level files ({Pattern})");
+        if (files.Count == 0 && paths.Length == 0) Logs.LogError(LevelText.OneLine($"Level folder '{folder}' holds no level files ({Pattern})"));
         return files;
     }
 
@@ -95,10 +115,10 @@ public static class LevelCatalog
             Logs.LogError("Level reload: the game has no level catalog to reload");
             return;
         }
-        levels.Data = BuildAll();
+        Load(levels, level => UpgradeGateIcons.Fill(GameData.Instance?.Machines, level));
         // A level restarted under the pause would sit frozen behind an overlay the new scene no longer shows.
         PauseCtrl.SetPaused(false);
-        Log.Info($"Level reload: {levels.Data.Length} levels from {Folder ?? "the built-in files"}; restarting level {UserData.CurrentLevel}");
+        Log.Info($"Level reload: {levels.Count} levels from {Folder ?? "the built-in files"}; restarting level {UserData.CurrentLevel}");
         SceneManager.LoadScene(GameContent.GameScene);
     }
 

@@ -5,6 +5,12 @@ public sealed record AnalyticsEvent(string Name, Tracking.Service Service, IRead
 {
     public static readonly IReadOnlyList<KeyValuePair<string, string>> NoParameters = [];
 
+    /// <summary>Who takes the event when it is not one of the analytics services (the publisher's SDK); null names <see cref="Service"/>.</summary>
+    public string? Receiver { get; init; }
+
+    /// <summary>The receiver as the analytics log names it.</summary>
+    public string ReceiverName => Receiver ?? Service.ToString();
+
     /// <summary>The text of parameter <paramref name="name"/>, or null when the event has none of that name.</summary>
     public string? this[string name]
     {

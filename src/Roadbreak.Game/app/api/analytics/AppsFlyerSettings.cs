@@ -38,12 +38,22 @@ public sealed class AppsFlyerSettings : DataAsset
         return settings;
     }
 
+    // A settings file is a few dozen bytes; anything much larger is not one.
+    const long MaxFileBytes = 64 * 1024;
+
     void ReadFile(string path)
     {
-        if (!File.Exists(path)) return;
+        var (kind, _) = Kestrove.Roadbreak.Content.RegularFile.Examine(path);
+        if (kind == Kestrove.Roadbreak.Content.RegularFile.Kind.Missing) return;
+        // A pipe or a device in its place would hold the start-up up for ever: only a regular file is opened.
+        if (Kestrove.Roadbreak.Content.RegularFile.TryReadText(path, MaxFileBytes, out string why) is not { } text)
+        {
+            Logs.LogError($"[AppsFlyer] {path} {why}; the settings are left empty");
+            return;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Logs.LogError($"[AppsFlyer] {path}: expected an object with \"devKey\"; the settings are left empty");

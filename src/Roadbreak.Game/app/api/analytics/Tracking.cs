@@ -31,9 +31,14 @@ public sealed class Tracking : SingletonBehaviourDontDestroy<Tracking>
 
     protected override void OnAwake()
     {
-        if (Sink is not null || StartupArguments.AnalyticsLogPath is not { } path) return;
-        Sink = new JsonLinesAnalyticsSink(path);
-        Log.Info("[Tracking] formed analytics events are written to " + path);
+        if (Sink is null) OpenLog(StartupArguments.AnalyticsLogPath);
+    }
+
+    /// <summary>Sends every formed event, and the publisher's reports, to the analytics log at <paramref name="path"/>; null sends them nowhere.</summary>
+    public static void OpenLog(string? path)
+    {
+        Sink = path is null ? null : new JsonLinesAnalyticsSink(path);
+        if (path is not null) Log.Info("[Tracking] formed analytics events are written to " + path);
     }
 
     /// <summary>Creating the facade is the whole of preloading it.</summary>

@@ -57,7 +57,6 @@ internal readonly struct FieldScope
     /// <summary>A value as the file wrote it, cut short when long.</summary>
     public static string Shown(JsonElement value)
     {
-        var text = value.GetRawText();
-        return text.Length <= 40 ? text : text[..40] + "…";
+        return LevelText.Name(value.GetRawText());
     }
 }

@@ -13,6 +13,6 @@ internal sealed class ItemReport(string file, int index, string kind)
     public string Kind { get; } = kind;
 
     public void Line(string field, string problem) =>
-        Logs.LogError(string.Format(CultureInfo.InvariantCulture,
-            "Level file '{0}', item {1} ({2}): field '{3}' {4}", File, Index, Kind, field, problem));
+        Logs.LogError(LevelText.OneLine(string.Format(CultureInfo.InvariantCulture,
+            "Level file '{0}', item {1} ({2}): field '{3}' {4}", LevelText.Name(File), Index, LevelText.Name(Kind), LevelText.Name(field), problem)));
 }
