@@ -13,28 +13,72 @@ public sealed partial class SqlitePreferenceStore
     public static bool TryOpenReadOnly(string dataDirectory, out IPreferenceStore store)
     {
         string path = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
-        store = new ReadOnlyPreferenceStore(path, []);
-        if (!File.Exists(path) && !Directory.Exists(path)) return true;
+        bool read = TryReadEntries(path, out List<PreferenceEntry> entries, out string problem);
+        if (!read) Log.Error($"[Prefs] preference store {path} {problem}; it is left as it is");
+        store = new ReadOnlyPreferenceStore(path, entries);
+        return read;
+    }
+
+    /// <summary>The entries of the store file at <paramref name="path"/>, changing nothing; false with the problem (for a line) when it cannot be read.</summary>
+    static bool TryReadEntries(string path, out List<PreferenceEntry> entries, out string problem)
+    {
+        entries = [];
+        problem = "";
         try
         {
+            if (!File.Exists(path) && !Directory.Exists(path)) return IsAbsent(path, out problem);
             // A store in use (or left by a crash) has its log and shared-memory index beside it; it is read in
             // place, with the index opened read-only, so the reader sees the latest commits and writes nothing.
             // Otherwise even a read-only SQLite connection would create both files, so a private copy is read.
             PreferenceDatabase.CheckHeader(path);
             bool live = File.Exists(path + "-wal") && File.Exists(path + "-shm");
-            List<PreferenceEntry> entries = live ? ReadInPlace(path) : ReadCopy(path);
-            store = new ReadOnlyPreferenceStore(path, entries);
+            entries = live ? ReadLive(path) : ReadCopy(path);
             return true;
         }
         catch (UnusableStoreException e)
         {
-            Log.Error($"[Prefs] preference store {path} is unusable ({e.Message}); it is left as it is");
+            problem = $"is unusable ({e.Message})";
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[Prefs] preference store {path} cannot be read ({e.Message}); it is left as it is");
+            problem = $"cannot be read ({e.Message})";
         }
         return false;
+    }
+
+    // Only a store that is really not there lists as empty: one the folder hides (no permission to look in
+    // it) or one under a path that is a file is a store that cannot be read.
+    static bool IsAbsent(string path, out string problem)
+    {
+        problem = "";
+        string? folder = Path.GetDirectoryName(path);
+        while (folder is not null && !Directory.Exists(folder))
+        {
+            if (File.Exists(folder))
+            {
+                problem = $"cannot be read ({folder} is a file, not a folder)";
+                return false;
+            }
+            folder = Path.GetDirectoryName(folder);
+        }
+        if (folder is not null && folder == Path.GetDirectoryName(path))
+            _ = Directory.EnumerateFileSystemEntries(folder, FileName).Any();
+        return true;
+    }
+
+    // The shared index cannot always be read without writing it: a game killed before its first commit leaves
+    // a log with no frames that only a writer may recover ("locking protocol"), and a game opening the store
+    // at this moment holds it. A private copy of the file and its log reads the same commits.
+    static List<PreferenceEntry> ReadLive(string path)
+    {
+        try
+        {
+            return ReadInPlace(path);
+        }
+        catch (Exception e) when (e is SqliteException or UnusableStoreException)
+        {
+            return ReadCopy(path);
+        }
     }
 
     static List<PreferenceEntry> ReadInPlace(string path)
