@@ -29,7 +29,7 @@ sealed class OpenLock : IDisposable
                 // FileShare.None is an exclusive advisory lock on the open file; it goes away with the process.
                 return new OpenLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
             }
-            catch (IOException e) when (DateTime.UtcNow < giveUp && !IsMissingFolder(e))
+            catch (IOException e) when (DateTime.UtcNow < giveUp && IsHeldByAnother(e))
             {
                 Thread.Sleep(Pause);
             }
@@ -43,5 +43,9 @@ sealed class OpenLock : IDisposable
 
     public void Dispose() => file.Dispose();
 
-    static bool IsMissingFolder(IOException e) => e is DirectoryNotFoundException;
+    // Only another holder is worth waiting for; a read-only or full disk would keep the game from starting
+    // for the whole wait and then fail the same way. On Unix the result code is the errno (EWOULDBLOCK is 11
+    // on Linux, 35 on macOS); on Windows it is a sharing or lock violation.
+    static bool IsHeldByAnother(IOException e) =>
+        e is not DirectoryNotFoundException && e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 }

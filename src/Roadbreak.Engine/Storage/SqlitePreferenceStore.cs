@@ -29,6 +29,9 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
 
     public string FilePath { get; }
 
+    /// <summary>For tests that must make the file refuse writes where no disk can be broken.</summary>
+    internal SqliteConnection Connection => connection;
+
     /// <summary>Whether a refused write moved this run's values into memory.</summary>
     public bool InMemoryOnly
     {
