@@ -18,8 +18,21 @@ public static class Log
     /// <summary>When false, nothing goes to stderr (the sink and file still get every line).</summary>
     public static bool ToConsole { get; set; } = true;
 
-    /// <summary>Where console lines go; standard error unless a test puts something else here.</summary>
-    internal static Func<TextWriter> Console { get; set; } = () => System.Console.Error;
+    static Func<TextWriter> console = () => System.Console.Error;
+
+    /// <summary>Where console lines go; standard error unless a test puts something else here (which is tried afresh).</summary>
+    internal static Func<TextWriter> Console
+    {
+        get => console;
+        set
+        {
+            lock (gate)
+            {
+                console = value;
+                consoleBroken = false;
+            }
+        }
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
