@@ -1,4 +1,3 @@
-using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Roadbreak.Engine;
@@ -27,12 +26,8 @@ public sealed partial class SqlitePreferenceStore
         try
         {
             if (!File.Exists(path) && !Directory.Exists(path)) return IsAbsent(path, out problem);
-            // A store in use (or left by a crash) has its log and shared-memory index beside it; it is read in
-            // place, with the index opened read-only, so the reader sees the latest commits and writes nothing.
-            // Otherwise even a read-only SQLite connection would create both files, so a private copy is read.
             PreferenceDatabase.CheckHeader(path);
-            bool live = File.Exists(path + "-wal") && File.Exists(path + "-shm");
-            entries = live ? ReadLive(path) : ReadCopy(path);
+            entries = ReadCopy(path);
             return true;
         }
         catch (UnusableStoreException e)
@@ -66,39 +61,12 @@ public sealed partial class SqlitePreferenceStore
         return true;
     }
 
-    // The shared index cannot always be read without writing it: a game killed before its first commit leaves
-    // a log with no frames that only a writer may recover ("locking protocol"), and a game opening the store
-    // at this moment holds it. A private copy of the file and its log reads the same commits.
-    static List<PreferenceEntry> ReadLive(string path)
-    {
-        try
-        {
-            return ReadInPlace(path);
-        }
-        catch (Exception e) when (e is SqliteException or UnusableStoreException)
-        {
-            return ReadCopy(path);
-        }
-    }
-
-    static List<PreferenceEntry> ReadInPlace(string path)
-    {
-        string uri = "file:" + UriPath(path) + "?mode=ro&readonly_shm=1";
-        using SqliteConnection connection = PreferenceDatabase.Connect(uri, SqliteOpenMode.ReadOnly, createIfEmpty: false);
-        return ReadIfPresent(connection, path);
-    }
-
     static List<PreferenceEntry> ReadCopy(string path)
     {
         DirectoryInfo scratch = Directory.CreateTempSubdirectory("roadbreak-prefs-");
         try
         {
-            string copy = Path.Combine(scratch.FullName, FileName);
-            File.Copy(path, copy);
-            foreach (string suffix in new[] { "-wal", "-journal" })
-            {
-                if (File.Exists(path + suffix)) File.Copy(path + suffix, copy + suffix);
-            }
+            string copy = StoreCopy.Take(path, scratch.FullName);
             using SqliteConnection connection = PreferenceDatabase.Connect(copy, SqliteOpenMode.ReadWrite, createIfEmpty: false);
             return ReadIfPresent(connection, path);
         }
@@ -113,19 +81,5 @@ public sealed partial class SqlitePreferenceStore
     {
         bool hasTable = PreferenceDatabase.Scalar(connection, "SELECT 1 FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'") is not null;
         return hasTable ? PreferenceDatabase.ReadAll(connection, path) : [];
-    }
-
-    // SQLite URIs take the path percent-encoded; everything but unreserved characters and '/' is escaped.
-    static string UriPath(string path)
-    {
-        var text = new StringBuilder();
-        foreach (byte b in Encoding.UTF8.GetBytes(path.Replace('\\', '/')))
-        {
-            bool plain = b is (>= (byte)'a' and <= (byte)'z') or (>= (byte)'A' and <= (byte)'Z') or (>= (byte)'0' and <= (byte)'9')
-                or (byte)'/' or (byte)'-' or (byte)'_' or (byte)'.' or (byte)'~';
-            text.Append(plain ? ((char)b).ToString() : $"%{b:X2}");
-        }
-        string encoded = text.ToString();
-        return encoded.StartsWith('/') ? encoded : "/" + encoded;
     }
 }

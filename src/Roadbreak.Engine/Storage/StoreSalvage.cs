@@ -27,10 +27,7 @@ static class StoreSalvage
         {
             PreferenceDatabase.CheckHeader(path);
             scratch = Directory.CreateTempSubdirectory("roadbreak-salvage-");
-            string copy = Path.Combine(scratch.FullName, SqlitePreferenceStore.FileName);
-            File.Copy(path, copy);
-            if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
-            if (File.Exists(path + "-journal")) File.Copy(path + "-journal", copy + "-journal");
+            string copy = StoreCopy.Take(path, scratch.FullName);
 
             using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copy, Pooling = false, DefaultTimeout = 1 }.ToString());
             connection.Open();
