@@ -17,9 +17,10 @@ sealed class OpenLock : IDisposable
 
     OpenLock(FileStream file) => this.file = file;
 
-    /// <summary>The lock, once no other process holds it; null (reported) when it cannot be had in time.</summary>
-    public static OpenLock? Acquire(string directory)
+    /// <summary>The lock, once no other process holds it; null, with the problem, when it cannot be had in time.</summary>
+    public static OpenLock? Acquire(string directory, out string problem)
     {
+        problem = "";
         string path = Path.Combine(directory, FileName);
         DateTime giveUp = DateTime.UtcNow + Patience;
         while (true)
@@ -35,7 +36,7 @@ sealed class OpenLock : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"[Prefs] cannot take the open lock {path} ({e.Message}); opening the store without it");
+                problem = $"cannot take the open lock {path} ({e.Message})";
                 return null;
             }
         }

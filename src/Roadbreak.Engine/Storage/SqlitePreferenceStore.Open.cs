@@ -27,8 +27,10 @@ public sealed partial class SqlitePreferenceStore
             return new MemoryPreferenceStore();
         }
 
-        using OpenLock? openLock = OpenLock.Acquire(directory);
+        using OpenLock? openLock = OpenLock.Acquire(directory, out string lockProblem);
         Outcome outcome = TryConnect(path, out SqlitePreferenceStore? store, out string problem);
+        // A disk that refuses the lock file mostly refuses the store too, and that is said once, below.
+        if (openLock is null && outcome != Outcome.Failed) Log.Error($"[Prefs] {lockProblem}; opened the store without it");
         if (outcome == Outcome.Opened) return store!;
         if (outcome == Outcome.Failed) return ReadIntoMemory(path, problem);
 

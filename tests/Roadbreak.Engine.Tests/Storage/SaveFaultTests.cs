@@ -46,7 +46,7 @@ public sealed class SaveFaultTests : IDisposable
 
         Assert.Equal(3 + Steps, store.GetInt("level"));
         Assert.Equal((100 + 5 * Steps).ToString(CultureInfo.InvariantCulture), store.GetString("cash"));
-        string line = Assert.Single(log.ErrorsMentioning(disk.DbPath), l => !l.Contains(".lock", StringComparison.Ordinal));
+        string line = Assert.Single(log.ErrorsMentioning(disk.Path));
         Assert.Contains("memory", line);
 
         (store as IDisposable)?.Dispose();
