@@ -92,7 +92,10 @@ static class PreferenceDatabase
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            string line = Convert.ToString(reader.GetValue(0), CultureInfo.InvariantCulture) ?? "";
+            // SQLite heads the report with "*** in database main ***" on a line of its own; the log wants one line.
+            string line = string.Join("; ", (Convert.ToString(reader.GetValue(0), CultureInfo.InvariantCulture) ?? "")
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                .Where(part => !part.StartsWith("*** in database", StringComparison.Ordinal)));
             bool rowRule = line.StartsWith("CHECK constraint failed", StringComparison.Ordinal)
                 || line.StartsWith("NULL value in", StringComparison.Ordinal);
             if (line != "ok" && !rowRule) return line;
