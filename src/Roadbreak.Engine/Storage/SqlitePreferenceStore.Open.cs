@@ -10,8 +10,8 @@ public sealed partial class SqlitePreferenceStore
     /// Opens (or creates) the store in <paramref name="dataDirectory"/>. A damaged file is reported and moved
     /// aside to <c>prefs.db.corrupt-&lt;UTC yyyyMMddHHmmss&gt;</c> before a fresh one is made, holding every entry
     /// that still reads; a file that cannot be opened for any other reason (permissions, another process's lock)
-    /// is left alone, and this run starts from what it holds, in memory. Other processes may have the same store open: each set is
-    /// its own transaction, and SQLite lets one writer at a time in, the others waiting their turn.
+    /// is left alone, and this run starts from what it holds, in memory. Other processes may have the same store
+    /// open: each set is its own transaction, and SQLite lets one writer at a time in, the others waiting their turn.
     /// </summary>
     public static IPreferenceStore Open(string dataDirectory)
     {

@@ -32,12 +32,6 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     /// <summary>For tests that must make the file refuse writes where no disk can be broken.</summary>
     internal SqliteConnection Connection => connection;
 
-    /// <summary>Whether a refused write moved this run's values into memory.</summary>
-    public bool InMemoryOnly
-    {
-        get { lock (gate) return memory is not null; }
-    }
-
     public bool HasKey(string key)
     {
         lock (gate) return memory?.HasKey(key) ?? Read(key, out _, out _);
