@@ -1,4 +1,3 @@
-using System.Diagnostics;
 
 namespace Roadbreak.Desktop.Tests;
 
@@ -22,35 +21,20 @@ public sealed class BrokenOutputTests : IDisposable
         {
             if (!Environment.IsPrivilegedProcess) return; // mounting needs root; the log's own tests cover the write failure
             Directory.CreateDirectory(dataDir);
-            mounted = Sh($"mount -t tmpfs -o size=64k tmpfs '{dataDir}' && head -c 1M /dev/zero > '{dataDir}/filler'; true") == 0;
+            mounted = Shell.Run($"mount -t tmpfs -o size=64k tmpfs '{dataDir}' && head -c 1M /dev/zero > '{dataDir}/filler'; true") == 0;
             Assert.True(mounted, "tmpfs mount");
         }
         string game = Path.Combine(AppContext.BaseDirectory, "roadbreak.dll");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
-        int exit = Sh($"'{dotnet}' '{game}' --headless --autoplay --seconds 3 --data-dir '{dataDir}' {redirect}");
+        int exit = Shell.Run($"'{dotnet}' '{game}' --headless --autoplay --seconds 3 --data-dir '{dataDir}' {redirect}");
 
         Assert.Equal(0, exit);
     }
 
-    static int Sh(string script)
-    {
-        var info = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, UseShellExecute = false };
-        info.ArgumentList.Add("-c");
-        info.ArgumentList.Add(script);
-        using var process = Process.Start(info)!;
-        process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            return -1;
-        }
-        return process.ExitCode;
-    }
-
     public void Dispose()
     {
-        if (mounted) Sh($"umount -l '{Path.Combine(folder, "data")}'");
+        if (mounted) Shell.Run($"umount -l '{Path.Combine(folder, "data")}'");
         Directory.Delete(folder, recursive: true);
     }
 }

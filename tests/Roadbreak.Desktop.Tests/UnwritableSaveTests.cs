@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kestrove;
 using Roadbreak.Engine;
 
@@ -32,13 +31,13 @@ public sealed class UnwritableSaveTests : IDisposable
         if (fault == "read-only file" && Environment.IsPrivilegedProcess)
         {
             // Root writes through file modes; an immutable file refuses it as a read-only file refuses a player.
-            if (Sh($"chattr +i '{file}'") != 0) return; // the file system keeps no such flag
+            if (Shell.Run($"chattr +i '{file}'") != 0) return; // the file system keeps no such flag
             immutable = file;
         }
-        else if (fault == "read-only file") Sh($"chmod a-w '{file}'");
+        else if (fault == "read-only file") Shell.Run($"chmod a-w '{file}'");
         else if (fault == "read-only folder" && Environment.IsPrivilegedProcess) Mount($"mount --bind '{DataDir}' '{DataDir}' && mount -o remount,ro,bind '{DataDir}'");
         else if (fault == "read-only folder") Chmod("a-w");
-        else Sh($"head -c 1M /dev/zero > '{DataDir}/filler'; true");
+        else Shell.Run($"head -c 1M /dev/zero > '{DataDir}/filler'; true");
 
         using var game = ChildGame.Start("--headless", "--autoplay", "--seconds", "70", "--data-dir", DataDir);
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
@@ -64,28 +63,17 @@ public sealed class UnwritableSaveTests : IDisposable
 
     void Mount(string script)
     {
-        Assert.Equal(0, Sh(script));
+        Assert.Equal(0, Shell.Run(script));
         mountPoint = DataDir;
     }
 
-    void Chmod(string mode) => Sh($"chmod -R {mode} '{DataDir}'");
-
-    static int Sh(string script)
-    {
-        var info = new ProcessStartInfo("/bin/sh") { UseShellExecute = false, RedirectStandardError = true };
-        info.ArgumentList.Add("-c");
-        info.ArgumentList.Add(script);
-        using var process = Process.Start(info)!;
-        process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        return process.ExitCode;
-    }
+    void Chmod(string mode) => Shell.Run($"chmod -R {mode} '{DataDir}'");
 
     public void Dispose()
     {
         // A bind mount over itself and a tmpfs both come off with one lazy unmount each; twice covers the bind.
-        if (immutable is not null) Sh($"chattr -i '{immutable}'");
-        if (mountPoint is not null) Sh($"umount -l '{mountPoint}'; umount -l '{mountPoint}' 2>/dev/null; true");
+        if (immutable is not null) Shell.Run($"chattr -i '{immutable}'");
+        if (mountPoint is not null) Shell.Run($"umount -l '{mountPoint}'; umount -l '{mountPoint}' 2>/dev/null; true");
         Chmod("u+w");
         Directory.Delete(folder, recursive: true);
     }
