@@ -1,16 +1,19 @@
 namespace Kestrove.Roadbreak.Content;
 
-/// <summary>The kinds shipped level files use. Each kind is declared in a file of its own under <c>kinds/</c>.</summary>
+/// <summary>
+/// The kinds shipped level files use, the one list the loader, the level plans and the tests walk. Each kind is
+/// declared under <c>kinds/</c>.
+/// </summary>
 internal static class LevelKinds
 {
     public static readonly LevelKindTable Table = new(
         new RoadKind(),
         new BarricadeKind(),
-        new BowlingPinKind(),
-        new DummyKind(),
+        BreakableKinds.Pins(),
+        BreakableKinds.Dummies(),
         new GuardKind(),
-        new ScrapCarsKind(),
-        new TurretsKind(),
+        ChainKind.ScrapCars(),
+        ChainKind.Turrets(),
         new GateRowKind(),
         new ConveyorKind(),
         new UpgradeRegionKind(),

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Roadbreak.Engine;
 
 namespace Kestrove.Roadbreak.Content;
@@ -24,4 +25,18 @@ internal sealed class BarricadeKind : LevelKind
         Soldiers = values.Get(Soldiers),
         Shooting = values.Get(Shooting),
     });
+
+    static readonly AheadKind[] Seen = [AheadKind.Defender];
+
+    public override IReadOnlyList<AheadKind> Sight => Seen;
+
+    public override bool Owns(SceneObject root) => Has<Barricade>(root);
+
+    public override void Plan(SceneObject root, PlanSheet sheet)
+    {
+        var barricade = root.GetComponent<Barricade>()!;
+        int soldiers = barricade.soldiers.Length;
+        string label = PlanSheet.Worth(barricade) + (soldiers > 0 ? string.Create(CultureInfo.InvariantCulture, $" {soldiers} soldiers") : "");
+        sheet.Add(PlanKind.Barricade, root, 4f, 1f, label);
+    }
 }

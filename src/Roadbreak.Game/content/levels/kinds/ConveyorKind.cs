@@ -1,3 +1,4 @@
+using System.Globalization;
 using Roadbreak.Engine;
 
 namespace Kestrove.Roadbreak.Content;
@@ -22,4 +23,17 @@ internal sealed class ConveyorKind : LevelKind
         MoveForward = values.Get(MoveForward),
         Width = values.Get(Width),
     });
+
+    public override IReadOnlyList<AheadKind> Sight => [];
+
+    public override bool Owns(SceneObject root) => Has<Conveyor>(root);
+
+    public override void Plan(SceneObject root, PlanSheet sheet)
+    {
+        var belt = root.GetComponent<Conveyor>()!;
+        var from = belt.Transform.Position;
+        var mark = PlanSheet.Mark(PlanKind.Conveyor, root, 1f, 1f,
+            string.Create(CultureInfo.InvariantCulture, $"belt {belt.speed:0.#}/s{(belt.moveForward ? "" : " back")}"));
+        sheet.Add(mark with { X = from.X, Z = from.Z, ToZ = belt.EndPos.Z });
+    }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Roadbreak.Engine;
 
 namespace Kestrove.Roadbreak.Content;
@@ -34,4 +36,34 @@ internal sealed class EndRegionKind : LevelKind
         MaxCol = values.Get(MaxCol),
         Width = values.Get(Width),
     });
+
+    static readonly AheadKind[] Seen = [AheadKind.Goal];
+
+    public override IReadOnlyList<AheadKind> Sight => Seen;
+
+    public override bool Owns(SceneObject root) => Has<EndRegion>(root);
+
+    // The grid is laid out on the region's first frame; this is the same layout, read from the same fields.
+    public override void Plan(SceneObject root, PlanSheet sheet)
+    {
+        var region = root.GetComponent<EndRegion>()!;
+        var at = region.Transform.Position;
+        float rowZ = region.goalTemplate is { } template ? template.LocalPosition.Z : 0f;
+        var block = region.goalTemplate?.GetComponentInChildren<ADefender>(includeInactive: true);
+        var size = block is not null ? PlanSheet.Footprint(block.SceneObject, 2.5f, 1f) : new Vector2(2.5f, 1f);
+        for (int row = 0; row < region.maxRow; row++)
+        {
+            long health = Math.Clamp(region.goalHealthBase + (long)row * region.goalHealthStep, int.MinValue, int.MaxValue);
+            for (int col = -1; col <= region.maxCol - 2; col++)
+            {
+                float x = region.maxCol == 1 ? 0f : EndRegion.ColumnSpacing * col;
+                // Only the row's last block carries the label: one number per row reads better than a column of them.
+                string label = col == region.maxCol - 2 ? health.ToString(CultureInfo.InvariantCulture) : "";
+                sheet.Add(new PlanMark(PlanKind.GoalBlock, at.X + x, at.Z + rowZ + region.rowDistance * row, size.X, size.Y, label));
+            }
+        }
+        float endZ = rowZ + region.rowDistance * (Math.Max(region.maxRow, 0) + 1);
+        sheet.Add(new PlanMark(PlanKind.EndTrigger, at.X, at.Z + endZ, EndRegion.ColumnSpacing * Math.Max(region.maxCol, 1), 0.4f,
+            $"end, reward {PlanSheet.Tier(region.machineReward)}"));
+    }
 }

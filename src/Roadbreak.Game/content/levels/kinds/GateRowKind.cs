@@ -1,3 +1,4 @@
+using System.Globalization;
 using Roadbreak.Engine;
 
 namespace Kestrove.Roadbreak.Content;
@@ -49,5 +50,37 @@ internal sealed class GateRowKind : LevelKind
             Width = values.Get(Width),
             Gates = gates,
         });
+    }
+
+    static readonly AheadKind[] Seen = [AheadKind.PowerGate, AheadKind.FireRateGate, AheadKind.FireRangeGate];
+
+    public override IReadOnlyList<AheadKind> Sight => Seen;
+
+    public override bool Owns(SceneObject root) => Has<GateGroup>(root);
+
+    public override void Plan(SceneObject root, PlanSheet sheet)
+    {
+        foreach (var gate in root.GetComponentsInChildren<ADefenderGate>(includeInactive: true))
+            sheet.Add(gate.health < 0f ? PlanKind.GateDown : PlanKind.GateUp, gate.SceneObject, 2.5f, 0.5f, Label(gate));
+    }
+
+    static string Label(ADefenderGate gate)
+    {
+        string stat = gate switch
+        {
+            FireRateGate => "rate",
+            FireRangeGate => "range",
+            PowerGate => "power",
+            _ => gate.GetType().Name,
+        };
+        string label = stat + " " + ADefenderGate.ValueText(gate.health);
+        if (gate.multiple != 1f) label += string.Create(CultureInfo.InvariantCulture, $" x{gate.multiple:0.##}");
+        if (gate.greenInteract) label += " hidden";
+        return gate switch
+        {
+            FireRateGate g => label + PlanSheet.Tiers(g.upgradeMachine, g.upgradeProjectile),
+            PowerGate g => label + PlanSheet.Tiers(g.upgradeMachine, g.upgradeProjectile),
+            _ => label,
+        };
     }
 }

@@ -16,4 +16,10 @@ internal sealed class GoalTriggerKind : LevelKind
         Position = values.Get(LevelFields.Position),
         Width = values.Get(Width),
     });
+
+    public override IReadOnlyList<AheadKind> Sight => [];
+
+    public override bool Owns(SceneObject root) => Has<GoalTrigger>(root);
+
+    public override void Plan(SceneObject root, PlanSheet sheet) => sheet.Add(PlanKind.GoalTrigger, root, 8f, 0.4f, "goal");
 }

@@ -45,4 +45,23 @@ internal sealed class GuardKind : LevelKind
         RightX = values.Get(RightX),
         Speed = values.Get(Speed),
     });
+
+    static readonly AheadKind[] Seen = [AheadKind.Defender];
+
+    public override IReadOnlyList<AheadKind> Sight => Seen;
+
+    public override bool Owns(SceneObject root) => Has<Guard>(root);
+
+    public override void Plan(SceneObject root, PlanSheet sheet)
+    {
+        var mark = PlanSheet.Mark(PlanKind.Guard, root, 1f, 1f, PlanSheet.Worth(root.GetComponent<Guard>()!));
+        if (root.GetComponent<MoveHorizontal>() is { } patrol && patrol.rightX > patrol.leftX)
+            mark = mark with
+            {
+                FromX = patrol.leftX,
+                ToX = patrol.rightX,
+                Label = mark.Label + string.Create(CultureInfo.InvariantCulture, $" {patrol.speedMin:0.#}/s"),
+            };
+        sheet.Add(mark);
+    }
 }

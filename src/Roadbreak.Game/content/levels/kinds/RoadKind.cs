@@ -12,4 +12,16 @@ internal sealed class RoadKind : LevelKind
 
     public override SceneObject Build(LevelValues values, Transform parent) =>
         RoadTemplate.Build(parent, new RoadOptions(values.Get(LevelFields.Position), values.Get(Length), values.Get(Width)));
+
+    public override IReadOnlyList<AheadKind> Sight => [];
+
+    public override bool Owns(SceneObject root) =>
+        root.Name == RoadTemplate.RootName && root.Transform.Find(RoadTemplate.SurfaceName) is not null;
+
+    public override void Plan(SceneObject root, PlanSheet sheet)
+    {
+        var at = root.Transform.Position;
+        var size = root.Transform.Find(RoadTemplate.SurfaceName)!.LocalScale;
+        sheet.Roads.Add(new RoadStretch(at.X, at.Z, size.X, size.Z));
+    }
 }

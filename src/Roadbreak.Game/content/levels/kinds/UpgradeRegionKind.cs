@@ -46,4 +46,19 @@ internal sealed class UpgradeRegionKind : LevelKind
             Gates = gates,
         });
     }
+
+    static readonly AheadKind[] Seen = [AheadKind.Upgrade];
+
+    public override IReadOnlyList<AheadKind> Sight => Seen;
+
+    // The region's catch box sits on the belt, below the item's root beside the bin, board and gates.
+    public override bool Owns(SceneObject root) => !Has<GateGroup>(root) && root.GetComponentInChildren<UpgradeRegion>(includeInactive: true) is not null;
+
+    public override void Plan(SceneObject root, PlanSheet sheet)
+    {
+        foreach (var region in root.GetComponentsInChildren<UpgradeRegion>(includeInactive: true))
+            sheet.Add(PlanKind.UpgradeRegion, region.SceneObject, 8f, 2f, $"upgrades {region.gates.Length}");
+        foreach (var gate in root.GetComponentsInChildren<UpgradeGateItem>(includeInactive: true))
+            sheet.Add(PlanKind.UpgradeGate, gate.SceneObject, 2.5f, 0.5f, $"mask {gate.maskValue}{PlanSheet.Tiers(gate.machine, gate.projectile)}");
+    }
 }
