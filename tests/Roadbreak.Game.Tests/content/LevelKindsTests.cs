@@ -79,6 +79,18 @@ public sealed class LevelKindsTests : GameSceneScope
         Assert.Equal(kind.Sight.Count == 0, seen.Count == 0);
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Everything_of_a_kind_that_can_be_hit_sounds_the_kind_s_own_hit(string name)
+    {
+        var kind = LevelKinds.Table.Find(name)!;
+
+        var hittable = WithDefaults(kind).GetComponentsInChildren<ADefender>(includeInactive: true);
+
+        Assert.Equal(kind.HitSound is null, hittable.Length == 0);
+        Assert.All(hittable, d => Assert.Same(kind.HitSound, d.takeHitSound));
+    }
+
     [Fact]
     public void An_item_no_kind_claims_is_named_in_one_error_line_and_left_off_the_plan()
     {

@@ -30,6 +30,8 @@ internal sealed class BarricadeKind : LevelKind
 
     public override IReadOnlyList<AheadKind> Sight => Seen;
 
+    protected override HitVoice? Voice => HitVoices.Barricade;
+
     public override bool Owns(SceneObject root) => Has<Barricade>(root);
 
     public override void Plan(SceneObject root, PlanSheet sheet)

@@ -41,6 +41,8 @@ internal sealed class EndRegionKind : LevelKind
 
     public override IReadOnlyList<AheadKind> Sight => Seen;
 
+    protected override HitVoice? Voice => HitVoices.Goal;
+
     public override bool Owns(SceneObject root) => Has<EndRegion>(root);
 
     // The grid is laid out on the region's first frame; this is the same layout, read from the same fields.

@@ -56,6 +56,8 @@ internal sealed class GateRowKind : LevelKind
 
     public override IReadOnlyList<AheadKind> Sight => Seen;
 
+    protected override HitVoice? Voice => HitVoices.Gate;
+
     public override bool Owns(SceneObject root) => Has<GateGroup>(root);
 
     public override void Plan(SceneObject root, PlanSheet sheet)

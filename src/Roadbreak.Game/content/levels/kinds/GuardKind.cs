@@ -50,6 +50,8 @@ internal sealed class GuardKind : LevelKind
 
     public override IReadOnlyList<AheadKind> Sight => Seen;
 
+    protected override HitVoice? Voice => HitVoices.Guard;
+
     public override bool Owns(SceneObject root) => Has<Guard>(root);
 
     public override void Plan(SceneObject root, PlanSheet sheet)
