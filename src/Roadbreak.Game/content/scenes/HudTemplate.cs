@@ -87,7 +87,8 @@ public static class HudTemplate
         var frame = panel.AddComponent<HomePanel>();
         var main = UiParts.Stretch(panel.Transform, "Main");
 
-        var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -420), new Vector2(1000, 200));
+        // Over the open road between the first gates and the machine, where it hides no choice.
+        var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -790), new Vector2(1000, 200));
         UiParts.Label(title.Transform, "Text", "ROADBREAK", 150, Gold);
         var hint = UiParts.Anchored(main.Transform, "Hint", new Vector2(0.5f, 0f), new Vector2(0, 590), new Vector2(900, 80));
         UiParts.Label(hint.Transform, "Text", "DRAG TO STEER", 60, Color.White);
@@ -134,19 +135,24 @@ public static class HudTemplate
     {
         var panel = UiParts.Stretch(parent, "SettingsPanel");
         var frame = panel.AddComponent<SettingsPanel>();
-        var main = UiParts.Anchored(panel.Transform, "Main", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 1170));
-        UiParts.Fill(main, new Color(Ink.R, Ink.G, Ink.B, 0.95f), raycast: true);
+        // Opaque and tall enough to cover the home panel's title and buttons, so nothing shows through or past it;
+        // the stage and cash stay in view above.
+        var main = UiParts.Anchored(panel.Transform, "Main", new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(1010, 1600));
+        UiParts.Fill(main, Ink, raycast: true);
         var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(800, 120));
         UiParts.Label(title.Transform, "Text", "SETTINGS", 96, Gold);
         var toggle = new Color(0.3f, 0.33f, 0.42f);
-        frame.musicText = Caption(UiParts.Button(main.Transform, "MusicButton", new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(640, 140),
-            toggle, "MUSIC: ON", frame, nameof(SettingsPanel.OnClickMusic)));
-        frame.soundText = Caption(UiParts.Button(main.Transform, "SoundButton", new Vector2(0.5f, 1f), new Vector2(0, -470), new Vector2(640, 140),
-            toggle, "SOUND: ON", frame, nameof(SettingsPanel.OnClickSound)));
-        frame.vibrateText = Caption(UiParts.Button(main.Transform, "VibrateButton", new Vector2(0.5f, 1f), new Vector2(0, -640), new Vector2(640, 140),
-            toggle, "VIBRATION: ON", frame, nameof(SettingsPanel.OnClickVibrate)));
-        frame.netCheckText = Caption(UiParts.Button(main.Transform, "NetCheckButton", new Vector2(0.5f, 1f), new Vector2(0, -810), new Vector2(640, 140),
-            toggle, "NET CHECK: ON", frame, nameof(SettingsPanel.OnClickNetCheck)));
+        int row = 0;
+        TextLabel Switch(string name, string caption, string method) =>
+            Caption(UiParts.Button(main.Transform, name, new Vector2(0.5f, 1f), new Vector2(0, -280 - 170 * row++), new Vector2(680, 140),
+                toggle, caption, frame, method));
+        frame.musicText = Switch("MusicButton", "MUSIC: ON", nameof(SettingsPanel.OnClickMusic));
+        frame.soundText = Switch("SoundButton", "SOUND: ON", nameof(SettingsPanel.OnClickSound));
+        frame.vibrateText = Switch("VibrateButton", "VIBRATION: ON", nameof(SettingsPanel.OnClickVibrate));
+        frame.netCheckText = Switch("NetCheckButton", "NET CHECK: ON", nameof(SettingsPanel.OnClickNetCheck));
+        frame.shakeText = Switch("ShakeButton", "SHAKE: ON", nameof(SettingsPanel.OnClickShake));
+        // Sized for its longer caption.
+        frame.coloursText = Switch("ColoursButton", SettingsPanel.ColoursCaption(true), nameof(SettingsPanel.OnClickColours));
         UiParts.Button(main.Transform, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(480, 150),
             Go, "DONE", frame, nameof(SettingsPanel.OnClickClose)).SceneObject.AddComponent<MainButton>();
         panel.SetActive(false);
