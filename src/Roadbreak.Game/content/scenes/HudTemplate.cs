@@ -52,6 +52,13 @@ public static class HudTemplate
 
         var stage = UiParts.Anchored(main.Transform, "Stage", new Vector2(0f, 1f), new Vector2(310, -130), new Vector2(540, 110));
         frame.levelText = UiParts.Label(stage.Transform, "Text", "STAGE", 84, Color.White);
+        // How far the machine has come towards the goal, under the stage title.
+        var bar = UiParts.Anchored(main.Transform, "Progress", new Vector2(0f, 1f), new Vector2(310, -215), new Vector2(440, 26));
+        UiParts.Fill(bar, new Color(0f, 0f, 0f, 0.45f));
+        var fill = UiParts.Stretch(bar.Transform, "Fill");
+        var fillImage = UiParts.Fill(fill, Gold);
+        fillImage.FillAmount = 0f;
+        bar.AddComponent<LevelProgress>().fill = fillImage;
 
         var cash = UiParts.Anchored(main.Transform, "Cash", new Vector2(1f, 1f), new Vector2(-200, -130), new Vector2(300, 100));
         UiParts.Fill(cash, new Color(0f, 0f, 0f, 0.35f));
@@ -112,8 +119,9 @@ public static class HudTemplate
         var main = UiParts.Anchored(panel.Transform, "Main", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 900));
         UiParts.Fill(main, Ink, raycast: true);
 
-        var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(800, 160));
-        UiParts.Label(title.Transform, "Text", "COMPLETE!", 120, Gold);
+        var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(820, 160));
+        // Sized so a three-digit stage still fits the box.
+        frame.titleText = UiParts.Label(title.Transform, "Text", ResultPanel.TitleFor(100), 74, Gold);
         var caption = UiParts.Anchored(main.Transform, "EarnedCaption", new Vector2(0.5f, 1f), new Vector2(0, -285), new Vector2(800, 70));
         UiParts.Label(caption.Transform, "Text", "CASH EARNED", 56, new Color(0.8f, 0.82f, 0.9f));
 
