@@ -10,9 +10,13 @@ public sealed class LevelProgress : Component
 {
     public Image? fill;
 
+    // A level without a goal trigger (a bad level file) shows an empty bar; the search is not repeated for ever.
+    const int MostLooks = 30;
+
     Transform? player;
     float startZ, goalZ;
     bool found;
+    int looks;
 
     /// <summary>The part of the way done, 0 to 1.</summary>
     public float Progress { get; private set; }
@@ -23,7 +27,11 @@ public sealed class LevelProgress : Component
 
     protected override void Update()
     {
-        if (!found) Find();
+        if (!found && looks < MostLooks)
+        {
+            looks++;
+            Find();
+        }
         if (!found) return;
         if (!EngineObject.Exists(player))
         {
