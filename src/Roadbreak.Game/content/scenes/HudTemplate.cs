@@ -145,7 +145,7 @@ public static class HudTemplate
         var frame = panel.AddComponent<SettingsPanel>();
         // Opaque and tall enough to cover the home panel's title and buttons, so nothing shows through or past it;
         // the stage and cash stay in view above.
-        var main = UiParts.Anchored(panel.Transform, "Main", new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(1010, 1600));
+        var main = UiParts.Anchored(panel.Transform, "Main", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1010, 1630));
         UiParts.Fill(main, Ink, raycast: true);
         var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(800, 120));
         UiParts.Label(title.Transform, "Text", "SETTINGS", 96, Gold);
@@ -159,8 +159,10 @@ public static class HudTemplate
         frame.vibrateText = Switch("VibrateButton", "VIBRATION: ON", nameof(SettingsPanel.OnClickVibrate));
         frame.netCheckText = Switch("NetCheckButton", "NET CHECK: ON", nameof(SettingsPanel.OnClickNetCheck));
         frame.shakeText = Switch("ShakeButton", "SHAKE: ON", nameof(SettingsPanel.OnClickShake));
-        // Sized for its longer caption.
         frame.coloursText = Switch("ColoursButton", SettingsPanel.ColoursCaption(true), nameof(SettingsPanel.OnClickColours));
+        // The longest caption of the panel, kept inside its button.
+        frame.coloursText.FontSize = 46f;
+        frame.coloursText.OutlineWidth = 46f * 0.06f;
         UiParts.Button(main.Transform, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(480, 150),
             Go, "DONE", frame, nameof(SettingsPanel.OnClickClose)).SceneObject.AddComponent<MainButton>();
         panel.SetActive(false);
