@@ -38,6 +38,15 @@ public static class Palette
     /// <summary>The colours in use now.</summary>
     public static Colours Current { get; private set; } = Standard;
 
+    /// <summary>Gives a gate's burst the good or bad colour in use now (templates are built before the palette is read).</summary>
+    public static void TintBurst(SceneObject? vfx, bool good)
+    {
+        if (!EngineObject.Exists(vfx) || vfx.GetComponent<ParticleBurst>() is not { } burst) return;
+        var colour = good ? Current.Good : Current.Bad;
+        burst.StartColor = colour;
+        burst.EndColor = colour.WithAlpha(0f);
+    }
+
     public static void Apply(bool safe)
     {
         var c = safe ? ColourSafe : Standard;
