@@ -11,32 +11,36 @@ internal sealed class BreakableKind<T> : LevelKind where T : ABreakable
 {
     static readonly AheadKind[] Seen = [AheadKind.Defender, AheadKind.Goal];
 
-    readonly Field<float> health;
-    readonly Field<int> cash;
-    readonly Field<bool> endRegion;
+    readonly OptionFields<Breakable> options;
     readonly PlanKind mark;
     readonly HitVoice voice;
     readonly Func<Transform, Breakable, SceneObject> build;
 
-    BreakableKind(string name, Field<float> health, Field<int> cash, Field<bool> endRegion, PlanKind mark, HitVoice voice, Func<Transform, Breakable, SceneObject> build)
-        : base(name, LevelFields.Position, health, cash, endRegion)
+    public BreakableKind(string name, Breakable start, PlanKind mark, HitVoice voice, Func<Transform, Breakable, SceneObject> build)
+        : this(name, Declare(start), mark, voice, build) { }
+
+    BreakableKind(string name, OptionFields<Breakable> options, PlanKind mark, HitVoice voice, Func<Transform, Breakable, SceneObject> build)
+        : base(name, options.All)
     {
-        this.health = health;
-        this.cash = cash;
-        this.endRegion = endRegion;
+        this.options = options;
         this.mark = mark;
         this.voice = voice;
         this.build = build;
     }
 
-    public BreakableKind(string name, Breakable start, PlanKind mark, HitVoice voice, Func<Transform, Breakable, SceneObject> build)
-        : this(name, Field.Optional("health", LevelFields.Health, start.Health), Field.Optional("cash", LevelFields.Cash, (int)start.Cash),
-            Field.Optional("end_region", FieldTypes.Boolean, start.IsEndRegion), mark, voice, build) { }
+    static OptionFields<Breakable> Declare(Breakable start)
+    {
+        var fields = new OptionFields<Breakable>(start);
+        fields.Add(LevelFields.Position, (b, v) => b with { Position = v });
+        fields.Optional("health", LevelFields.Health, b => b.Health, (b, v) => b with { Health = v });
+        fields.Optional("cash", LevelFields.Cash, b => (int)b.Cash, (b, v) => b with { Cash = (ulong)v });
+        fields.Optional("end_region", FieldTypes.Boolean, b => b.IsEndRegion, (b, v) => b with { IsEndRegion = v });
+        return fields;
+    }
 
     public override IReadOnlyList<AheadKind> Sight => Seen;
 
-    public override SceneObject Build(LevelValues values, Transform parent) =>
-        build(parent, new Breakable(values.Get(LevelFields.Position), values.Get(health), (ulong)values.Get(cash), values.Get(endRegion)));
+    public override SceneObject Build(LevelValues values, Transform parent) => build(parent, options.Read(values));
 
     protected override HitVoice? Voice => voice;
 

@@ -11,8 +11,7 @@ internal sealed class ChainKind : LevelKind
 {
     static readonly AheadKind[] Seen = [AheadKind.Defender];
 
-    readonly Field<LevelValues[]> cars;
-    readonly Field<float> spacing;
+    readonly OptionFields<Chain> options;
     readonly Type group;
     readonly PlanKind mark;
     readonly HitVoice voice;
@@ -21,20 +20,28 @@ internal sealed class ChainKind : LevelKind
     /// <summary>What a chain item holds once read, whatever its cars are.</summary>
     public readonly record struct Chain(Vector3 Position, float[] Health, ulong[] Cash, float Spacing);
 
-    ChainKind(string name, Field<LevelValues[]> cars, Field<float> spacing, Type group, PlanKind mark, HitVoice voice, Func<Transform, Chain, SceneObject> build)
-        : base(name, LevelFields.Position, cars, spacing)
+    /// <param name="group">The chain's group component as the template adds it: a scrap-car chain and a turret chain are told apart by it.</param>
+    public ChainKind(string name, Chain start, Type group, PlanKind mark, HitVoice voice, Func<Transform, Chain, SceneObject> build)
+        : this(name, Declare(start), group, mark, voice, build) { }
+
+    ChainKind(string name, OptionFields<Chain> options, Type group, PlanKind mark, HitVoice voice, Func<Transform, Chain, SceneObject> build)
+        : base(name, options.All)
     {
-        this.cars = cars;
-        this.spacing = spacing;
+        this.options = options;
         this.group = group;
         this.mark = mark;
         this.voice = voice;
         this.build = build;
     }
 
-    /// <param name="group">The chain's group component as the template adds it: a scrap-car chain and a turret chain are told apart by it.</param>
-    public ChainKind(string name, Chain start, Type group, PlanKind mark, HitVoice voice, Func<Transform, Chain, SceneObject> build)
-        : this(name, ChainFields.Cars(start.Health, start.Cash), Field.Optional("spacing", FieldTypes.Number(0.5f, 50f), start.Spacing), group, mark, voice, build) { }
+    static OptionFields<Chain> Declare(Chain start)
+    {
+        var fields = new OptionFields<Chain>(start);
+        fields.Add(LevelFields.Position, (c, v) => c with { Position = v });
+        fields.Add(ChainFields.Cars(start.Health, start.Cash), (c, v) => c with { Health = ChainFields.HealthOf(v), Cash = ChainFields.CashOf(v) });
+        fields.Optional("spacing", FieldTypes.Number(0.5f, 50f), c => c.Spacing, (c, v) => c with { Spacing = v });
+        return fields;
+    }
 
     public static ChainKind ScrapCars()
     {
@@ -52,11 +59,7 @@ internal sealed class ChainKind : LevelKind
 
     public override IReadOnlyList<AheadKind> Sight => Seen;
 
-    public override SceneObject Build(LevelValues values, Transform parent)
-    {
-        var entries = values.Get(cars);
-        return build(parent, new Chain(values.Get(LevelFields.Position), ChainFields.HealthOf(entries), ChainFields.CashOf(entries), values.Get(spacing)));
-    }
+    public override SceneObject Build(LevelValues values, Transform parent) => build(parent, options.Read(values));
 
     protected override HitVoice? Voice => voice;
 

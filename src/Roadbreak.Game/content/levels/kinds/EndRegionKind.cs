@@ -10,32 +10,24 @@ namespace Kestrove.Roadbreak.Content;
 /// </summary>
 internal sealed class EndRegionKind : LevelKind
 {
-    static readonly EndRegionOptions Start = new();
+    static readonly OptionFields<EndRegionOptions> Options = new(new EndRegionOptions());
 
-    static readonly Field<float> FirstRowZ = Field.Optional("first_row_z", FieldTypes.Number(0f, 100f), Start.FirstRowZ);
-    static readonly Field<MachineType> MachineReward = Field.Optional("machine_reward", FieldTypes.Enum<MachineType>(), Start.MachineReward);
-    static readonly Field<int> GoalHealthBase = Field.Optional("goal_health_base", FieldTypes.Integer(1, 100000), Start.GoalHealthBase);
-    static readonly Field<int> GoalHealthStep = Field.Optional("goal_health_step", FieldTypes.Integer(0, 100000), Start.GoalHealthStep);
-    static readonly Field<float> RowDistance = Field.Optional("row_distance", FieldTypes.Number(0.5f, 50f), Start.RowDistance);
-    static readonly Field<int> MaxRow = Field.Optional("max_row", FieldTypes.Integer(0, 100), Start.MaxRow);
-    static readonly Field<int> MaxCol = Field.Optional("max_col", FieldTypes.Integer(1, 5), Start.MaxCol);
-    static readonly Field<float> Width = Field.Optional("width", FieldTypes.Number(2f, 100f), Start.Width);
-
-    public EndRegionKind() : base("end_region", LevelFields.Position,
-        FirstRowZ, MachineReward, GoalHealthBase, GoalHealthStep, RowDistance, MaxRow, MaxCol, Width) { }
-
-    public override SceneObject Build(LevelValues values, Transform parent) => EndRegionTemplate.Build(parent, new EndRegionOptions
+    static EndRegionKind()
     {
-        Position = values.Get(LevelFields.Position),
-        FirstRowZ = values.Get(FirstRowZ),
-        MachineReward = values.Get(MachineReward),
-        GoalHealthBase = values.Get(GoalHealthBase),
-        GoalHealthStep = values.Get(GoalHealthStep),
-        RowDistance = values.Get(RowDistance),
-        MaxRow = values.Get(MaxRow),
-        MaxCol = values.Get(MaxCol),
-        Width = values.Get(Width),
-    });
+        Options.Add(LevelFields.Position, (o, v) => o with { Position = v });
+        Options.Optional("first_row_z", FieldTypes.Number(0f, 100f), o => o.FirstRowZ, (o, v) => o with { FirstRowZ = v });
+        Options.Optional("machine_reward", FieldTypes.Enum<MachineType>(), o => o.MachineReward, (o, v) => o with { MachineReward = v });
+        Options.Optional("goal_health_base", FieldTypes.Integer(1, 100000), o => o.GoalHealthBase, (o, v) => o with { GoalHealthBase = v });
+        Options.Optional("goal_health_step", FieldTypes.Integer(0, 100000), o => o.GoalHealthStep, (o, v) => o with { GoalHealthStep = v });
+        Options.Optional("row_distance", FieldTypes.Number(0.5f, 50f), o => o.RowDistance, (o, v) => o with { RowDistance = v });
+        Options.Optional("max_row", FieldTypes.Integer(0, 100), o => o.MaxRow, (o, v) => o with { MaxRow = v });
+        Options.Optional("max_col", FieldTypes.Integer(1, 5), o => o.MaxCol, (o, v) => o with { MaxCol = v });
+        Options.Optional("width", FieldTypes.Number(2f, 100f), o => o.Width, (o, v) => o with { Width = v });
+    }
+
+    public EndRegionKind() : base("end_region", Options.All) { }
+
+    public override SceneObject Build(LevelValues values, Transform parent) => EndRegionTemplate.Build(parent, Options.Read(values));
 
     static readonly AheadKind[] Seen = [AheadKind.Goal];
 
