@@ -30,6 +30,16 @@ internal sealed class OptionFields<TOptions>
         return field;
     }
 
+    /// <summary>
+    /// A required list of 1 to <paramref name="max"/> sub-objects named <paramref name="entry"/>, each read into its own
+    /// options by <paramref name="entries"/>; the default is one entry at its defaults.
+    /// </summary>
+    public Field<LevelValues[]> Entries<TEntry>(string name, string entry, OptionFields<TEntry> entries, int max, Func<TOptions, TEntry[], TOptions> set)
+    {
+        var type = FieldTypes.Object(entry, entries.All);
+        return Add(Field.Required(name, FieldTypes.List(type, 1, max), [type.Defaults()]), (options, v) => set(options, Array.ConvertAll(v, entries.Read)));
+    }
+
     /// <summary>The start options with every field's checked value set.</summary>
     public TOptions Read(LevelValues values)
     {

@@ -12,7 +12,6 @@ internal sealed class GateRowKind : LevelKind
     static readonly AheadKind[] Seen = [AheadKind.PowerGate, AheadKind.FireRateGate, AheadKind.FireRangeGate];
 
     static readonly OptionFields<StatGateOptions> GateOptions = new(new StatGateOptions());
-    static readonly ObjectType Gate;
     static readonly OptionFields<GateRowOptions> Options = new(new GateRowOptions());
 
     static GateRowKind()
@@ -24,12 +23,10 @@ internal sealed class GateRowKind : LevelKind
         GateOptions.Optional("upgrade_projectile", FieldTypes.Enum<ProjectileType>(), o => o.UpgradeProjectile, (o, v) => o with { UpgradeProjectile = v });
         GateOptions.Optional("upgrade_machine", FieldTypes.Enum<MachineType>(), o => o.UpgradeMachine, (o, v) => o with { UpgradeMachine = v });
         GateOptions.Optional("green_interact", FieldTypes.Boolean, o => o.GreenInteract, (o, v) => o with { GreenInteract = v });
-        Gate = FieldTypes.Object("gate", GateOptions.All);
 
         Options.Add(LevelFields.Position, (o, v) => o with { Position = v });
         Options.Optional("width", FieldTypes.Number(2f, 100f), o => o.Width, (o, v) => o with { Width = v });
-        Options.Add(Field.Required("gates", FieldTypes.List(Gate, 1, GateRowOptions.MaxGates), [Gate.Defaults()]),
-            (o, v) => o with { Gates = Array.ConvertAll(v, GateOptions.Read) });
+        Options.Entries("gates", "gate", GateOptions, GateRowOptions.MaxGates, (o, v) => o with { Gates = v });
     }
 
     public GateRowKind() : base("gate_row", Options.All) { }

@@ -11,7 +11,6 @@ internal sealed class UpgradeRegionKind : LevelKind
     static readonly AheadKind[] Seen = [AheadKind.Upgrade];
 
     static readonly OptionFields<UpgradeGateOptions> GateOptions = new(new UpgradeGateOptions());
-    static readonly ObjectType Gate;
     static readonly OptionFields<UpgradeRegionOptions> Options = new(new UpgradeRegionOptions());
 
     static UpgradeRegionKind()
@@ -19,15 +18,13 @@ internal sealed class UpgradeRegionKind : LevelKind
         GateOptions.Optional("mask", FieldTypes.Integer(1, 100), o => o.Mask, (o, v) => o with { Mask = v });
         GateOptions.Optional("machine", FieldTypes.Enum<MachineType>(), o => o.Machine, (o, v) => o with { Machine = v });
         GateOptions.Optional("projectile", FieldTypes.Enum<ProjectileType>(), o => o.Projectile, (o, v) => o with { Projectile = v });
-        Gate = FieldTypes.Object("gate", GateOptions.All);
 
         Options.Add(LevelFields.Position, (o, v) => o with { Position = v });
         Options.Optional("belt_x", LevelFields.SideX, o => o.BeltX, (o, v) => o with { BeltX = v });
         Options.Optional("belt_y", FieldTypes.Number(0f, 5f), o => o.BeltY, (o, v) => o with { BeltY = v });
         Options.Optional("road_width", FieldTypes.Number(2f, 100f), o => o.RoadWidth, (o, v) => o with { RoadWidth = v });
         Options.Optional("gate_distance", FieldTypes.Number(0f, 100f), o => o.GateDistance, (o, v) => o with { GateDistance = v });
-        Options.Add(Field.Required("gates", FieldTypes.List(Gate, 1, UpgradeRegionOptions.MaxGates), [Gate.Defaults()]),
-            (o, v) => o with { Gates = Array.ConvertAll(v, GateOptions.Read) });
+        Options.Entries("gates", "gate", GateOptions, UpgradeRegionOptions.MaxGates, (o, v) => o with { Gates = v });
     }
 
     public UpgradeRegionKind() : base("upgrade_region", Options.All) { }
