@@ -57,23 +57,34 @@ internal readonly struct ContactOrder : IComparer<Contact>
     }
 
     /// <summary>
-    /// In place, by insertion: a step finds few contacts, mostly in order already, and the library's sorts
-    /// box a comparer on every call.
+    /// In place, through one packed key per contact that orders exactly as <see cref="Compare"/>: a sort on a
+    /// primitive key takes no comparer (nothing boxed) and stays n log n when a step finds thousands of contacts
+    /// in no particular order.
     /// </summary>
-    public static void Sort(Span<Contact> contacts)
+    public static void Sort(Span<Contact> contacts, ref UInt128[] keys)
     {
-        var order = default(ContactOrder);
-        for (int i = 1; i < contacts.Length; i++)
-        {
-            var x = contacts[i];
-            int j = i - 1;
-            while (j >= 0 && order.Compare(contacts[j], x) > 0)
-            {
-                contacts[j + 1] = contacts[j];
-                j--;
-            }
-            contacts[j + 1] = x;
-        }
+        if (contacts.Length < 2) return;
+        if (keys.Length < contacts.Length) keys = new UInt128[Math.Max(contacts.Length, keys.Length * 2)];
+        var span = keys.AsSpan(0, contacts.Length);
+        for (int i = 0; i < contacts.Length; i++) span[i] = KeyOf(contacts[i]);
+        span.Sort(contacts);
+    }
+
+    static UInt128 KeyOf(in Contact c)
+    {
+        ulong high = (ulong)Ordered(c.LaterStart) << 32 | (uint)c.LaterSlot;
+        ulong low = (c.OtherIsLevel ? 1UL << 63 : 0UL)
+            | (ulong)~Ordered(c.OtherStart) << 31
+            | (uint)(int.MaxValue - c.OtherSlot);
+        return new UInt128(high, low);
+    }
+
+    // Unsigned bits that order as float.CompareTo does: NaN first, -0 equal to +0.
+    static uint Ordered(float f)
+    {
+        if (float.IsNaN(f)) return 0;
+        int bits = BitConverter.SingleToInt32Bits(f + 0f);
+        return bits < 0 ? ~(uint)bits : (uint)bits | 0x8000_0000u;
     }
 
     /// <summary>Whether <paramref name="x"/> sweeps after <paramref name="y"/>: later start, ties by list place.</summary>

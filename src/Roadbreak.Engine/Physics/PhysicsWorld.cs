@@ -38,6 +38,7 @@ public static class PhysicsWorld
     static readonly Dictionary<long, int> touchingIndex = new();
     static readonly List<Contact> found = new();
     static readonly Dictionary<long, int> foundIndex = new();
+    static UInt128[] sortKeys = Array.Empty<UInt128>();
     static int lastId;
 
     /// <summary>Enabled colliders on live objects.</summary>
@@ -73,7 +74,7 @@ public static class PhysicsWorld
         MarkDirty(c);
     }
 
-    static void MarkDirty(Collider c)
+    internal static void MarkDirty(Collider c)
     {
         if (c.physicsDirty) return;
         c.physicsDirty = true;
@@ -98,6 +99,19 @@ public static class PhysicsWorld
     {
         TransformMoved(t);
         for (int i = 0; i < t.children.Count; i++) BodyJoined(t.children[i]);
+    }
+
+    /// <summary>
+    /// A body went away: its colliders (on it or below) are sorted anew in the next step, most of them into the
+    /// level colliders. Until then, or when a collider leaves a body some other way (moved out from under it), the
+    /// broadphase asks every step who owns it, so contacts stay right; this only keeps the structures lean.
+    /// </summary>
+    internal static void BodyLeft(Transform t)
+    {
+        var list = t.SceneObject.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider c && c.moverIndex != -1) MarkDirty(c);
+        for (int i = 0; i < t.children.Count; i++) BodyLeft(t.children[i]);
     }
 
     static void TakeOut(Collider c)
@@ -135,12 +149,6 @@ public static class PhysicsWorld
             if (c.physicsSlot >= 0) Sort(c);
         }
         pending.Clear();
-        // A body's collider whose body went away becomes a level collider.
-        for (int i = movers.Count - 1; i >= 0; i--)
-        {
-            var c = movers[i];
-            if (TriggerMembership.TakesPart(c, out var body) && body is null) Sort(c);
-        }
     }
 
     internal static void Remove(Collider c)
@@ -159,9 +167,10 @@ public static class PhysicsWorld
     internal static void Step()
     {
         SortPending();
+        level.Settle();
         sweep.FindPairs(movers, level, found);
         // Reports follow one rule (ContactOrder), not the order the broadphase happened to meet the pairs in.
-        ContactOrder.Sort(CollectionsMarshal.AsSpan(found));
+        ContactOrder.Sort(CollectionsMarshal.AsSpan(found), ref sortKeys);
         foundIndex.Clear();
         for (int i = 0; i < found.Count; i++) foundIndex[found[i].Key] = i;
 

@@ -33,6 +33,8 @@ internal sealed class SweepAndPrune
             for (int i = 0; i < n; i++)
             {
                 ref readonly var e = ref entries[i];
+                // A collider whose body has gone waits for its next sort; level colliders never touch each other.
+                if (e.Body is null) continue;
                 hit.Body = e.Collider;
                 hit.BodyStart = e.Bounds.Min.Z;
                 level.Query(e.Bounds, ref hit);
@@ -66,6 +68,8 @@ internal sealed class SweepAndPrune
         {
             var c = colliders[i];
             if (!TriggerMembership.TakesPart(c, out var body)) continue;
+            // Left its body without the body leaving (moved out from under it): sorted anew next step.
+            if (body is null) PhysicsWorld.MarkDirty(c);
             var bounds = c.WorldBounds;
             entries[n] = new Entry { Collider = c, Bounds = bounds, Body = body };
             starts[n] = bounds.Min.Z;
