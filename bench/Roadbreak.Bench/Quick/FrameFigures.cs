@@ -17,8 +17,8 @@ internal static class FrameFigures
 
     public static IEnumerable<string> Run()
     {
-        // Warm the code paths once, so the first level measured is not the one paying for the JIT.
-        PlayLevel(1, out _);
+        // Whole levels until the code has settled, so the first level measured is not the one paying for the JIT.
+        Measure.Settle(static () => PlayLevel(1, out _), minRounds: 1);
         int levels = LevelCount();
         int densest = 1, most = -1;
         for (int level = 1; level <= levels; level++)

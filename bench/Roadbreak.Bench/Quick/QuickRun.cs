@@ -24,7 +24,9 @@ internal static class QuickRun
             Console.Error.WriteLine($"unknown group '{group}' (physics, tweens)");
             return 2;
         }
+        output.WriteLine(Measure.Load("start"));
         foreach (var line in lines) output.WriteLine(line);
+        output.WriteLine(Measure.Load("end"));
         return 0;
     }
 
@@ -37,6 +39,7 @@ internal static class QuickRun
             output.WriteLine(text);
             output.Flush();
         }
+        Line(Measure.Load("start"));
         foreach (var line in FrameFigures.Run()) Line(line);
         Line(EngineFigures.Updates());
         foreach (var line in EngineFigures.LevelLoads()) Line(line);
@@ -46,6 +49,7 @@ internal static class QuickRun
         Line(GameFigures.Pool());
         Line(GameFigures.Volley());
         Line(FrameFigures.Simulate(20));
+        Line(Measure.Load("end"));
         Line($"quick total_s={Measure.F(clock.Elapsed.TotalSeconds)}");
         return 0;
     }

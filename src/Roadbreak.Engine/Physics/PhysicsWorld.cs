@@ -37,7 +37,8 @@ public static class PhysicsWorld
     static readonly List<Contact> touching = new();
     static readonly Dictionary<long, int> touchingIndex = new();
     static readonly List<Contact> found = new();
-    static readonly Dictionary<long, int> foundIndex = new();
+    static int[] matched = Array.Empty<int>();
+    static bool[] continued = Array.Empty<bool>();
     static UInt128[] sortKeys = Array.Empty<UInt128>();
     static int lastId;
 
@@ -171,16 +172,32 @@ public static class PhysicsWorld
         sweep.FindPairs(movers, level, found);
         // Reports follow one rule (ContactOrder), not the order the broadphase happened to meet the pairs in.
         ContactOrder.Sort(CollectionsMarshal.AsSpan(found), ref sortKeys);
-        foundIndex.Clear();
-        for (int i = 0; i < found.Count; i++) foundIndex[found[i].Key] = i;
+        // One look-up per contact found: which held contact it continues; the held ones nobody continues end.
+        if (matched.Length < found.Count) matched = new int[Math.Max(found.Count, matched.Length * 2)];
+        if (continued.Length < touching.Count) continued = new bool[Math.Max(touching.Count, continued.Length * 2)];
+        Array.Clear(continued, 0, touching.Count);
+        // Both lists follow the report order and things move little in a step, so the held contact after the last
+        // one matched is most often the one: the table is asked only when that guess fails.
+        int next = 0;
+        for (int i = 0; i < found.Count; i++)
+        {
+            long key = found[i].Key;
+            int t = next < touching.Count && touching[next].Key == key ? next
+                : touchingIndex.TryGetValue(key, out int at) ? at : -1;
+            matched[i] = t;
+            if (t < 0) continue;
+            continued[t] = true;
+            next = t + 1;
+        }
 
         for (int i = 0; i < touching.Count; i++)
-            if (!foundIndex.ContainsKey(touching[i].Key)) TriggerReport.Exit(touching[i]);
+            if (!continued[i]) TriggerReport.Exit(touching[i]);
 
         for (int i = 0; i < found.Count; i++)
         {
-            var contact = found[i];
-            if (touchingIndex.TryGetValue(contact.Key, out int t))
+            ref var contact = ref CollectionsMarshal.AsSpan(found)[i];
+            int t = matched[i];
+            if (t >= 0)
             {
                 contact.Heard = touching[t].Heard;
                 TriggerReport.Stay(contact);
@@ -189,7 +206,6 @@ public static class PhysicsWorld
             {
                 contact.Heard = TriggerReport.Enter(contact);
             }
-            found[i] = contact;
         }
 
         touching.Clear();
@@ -218,6 +234,5 @@ public static class PhysicsWorld
         touching.Clear();
         touchingIndex.Clear();
         found.Clear();
-        foundIndex.Clear();
     }
 }
