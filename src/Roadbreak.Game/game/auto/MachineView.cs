@@ -37,12 +37,13 @@ internal struct MachineView
         Math.Clamp(PowerBase + model + projectile + collected, PowerMin, MathF.Max(PowerMin, PowerMax));
 
     /// <summary>The x reached after <paramref name="seconds"/> of steering from <paramref name="from"/> towards <paramref name="target"/>.</summary>
-    public readonly float Approach(float from, float target, float seconds)
+    public readonly float Approach(float from, float target, float seconds, PowTable? powers = null)
     {
         float frames = MathF.Max(seconds, 0f) * FrameRate;
-        return target + (from - target) * MathF.Pow(1f - Math.Clamp(Smooth, 0f, 1f), frames);
+        float keep = 1f - Math.Clamp(Smooth, 0f, 1f);
+        return target + (from - target) * (powers is null ? MathF.Pow(keep, frames) : powers.Pow(keep, frames));
     }
 
     /// <summary>The machine's centre x after <paramref name="seconds"/> of steering towards <paramref name="target"/>.</summary>
-    public readonly float XAfter(float target, float seconds) => Approach(X, target, seconds);
+    public readonly float XAfter(float target, float seconds, PowTable? powers = null) => Approach(X, target, seconds, powers);
 }
