@@ -17,7 +17,8 @@ public static class GameSounds
     public static AudioClip Win => win ??= Make("Win", Jingle([72, 76, 79, 84], 0.12f, 0.6f));
     public static AudioClip Lose => lose ??= Make("Lose", Jingle([67, 63, 60, 55], 0.2f, 0.7f));
     public static AudioClip LevelUp => levelUp ??= Make("LevelUp", Arpeggio());
-    public static AudioClip Music => music ??= Make("Music", MusicTrack.Render());
+    // Rendered when a device first plays it: a headless run or a muted one never pays for it.
+    public static AudioClip Music => music ??= new("Music", MusicTrack.Frames, MusicTrack.Render, 1, Voice.Rate);
 
     /// <summary>The sound a thing of <paramref name="kind"/> makes when a shot or the machine hits it.</summary>
     public static AudioClip Hit(DefenderKind kind)
