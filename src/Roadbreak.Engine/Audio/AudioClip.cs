@@ -8,7 +8,8 @@ public sealed class AudioClip : Asset
 {
     float[]? samples;
     Func<float[]>? render;
-    readonly int frames;
+    // -1 until rendered when the maker did not say.
+    int frames;
     readonly object renderLock = new();
 
     public AudioClip(string name, float[] samples, int channels = 1, int sampleRate = DefaultSampleRate)
@@ -27,12 +28,19 @@ public sealed class AudioClip : Asset
         this.render = render ?? throw new ArgumentNullException(nameof(render));
     }
 
+    /// <summary>A clip whose samples, and so its length, are made the first time either is asked for.</summary>
+    public AudioClip(string name, Func<float[]> render, int channels = 1, int sampleRate = DefaultSampleRate)
+        : this(name, -1, channels, sampleRate)
+    {
+        this.render = render ?? throw new ArgumentNullException(nameof(render));
+    }
+
     AudioClip(string name, int frames, int channels, int sampleRate)
     {
         CheckedChannels(channels);
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         Name = name;
-        this.frames = Math.Max(frames, 0);
+        this.frames = frames;
         Channels = channels;
         SampleRate = sampleRate;
     }
@@ -57,9 +65,10 @@ public sealed class AudioClip : Asset
             {
                 if (samples is null)
                 {
-                    var made2 = render!();
+                    var made2 = render!() ?? Array.Empty<float>();
                     // Exactly the promised length, so what was said about the clip before stays true.
-                    if (made2.Length != frames * Channels) Array.Resize(ref made2, frames * Channels);
+                    if (frames < 0) frames = made2.Length / Channels;
+                    else if (made2.Length != frames * Channels) Array.Resize(ref made2, frames * Channels);
                     Volatile.Write(ref samples, made2);
                     render = null;
                 }
@@ -69,7 +78,7 @@ public sealed class AudioClip : Asset
     }
 
     /// <summary>Sample frames (one sample per channel each).</summary>
-    public int Frames => frames;
+    public int Frames => frames >= 0 ? frames : Samples.Length / Channels;
 
     /// <summary>Length in seconds.</summary>
     public float Length => (float)Frames / SampleRate;
