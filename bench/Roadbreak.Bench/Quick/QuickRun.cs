@@ -17,11 +17,13 @@ internal static class QuickRun
         {
             "physics" => PhysicsFigures.Run(),
             "tweens" => TweenFigures.Run(),
+            "game" => GameFigures.Dispatch().Append(GameFigures.Pool()).Append(GameFigures.Volley()),
+            "frame" => FrameFigures.Run(),
             _ => null,
         };
         if (lines is null)
         {
-            Console.Error.WriteLine($"unknown group '{group}' (physics, tweens)");
+            Console.Error.WriteLine($"unknown group '{group}' (physics, tweens, game, frame)");
             return 2;
         }
         output.WriteLine(Measure.Load("start"));

@@ -176,4 +176,7 @@ public sealed class SceneObject : EngineObject
     public static SceneObject[] FindWithTag(string tag) => SceneManager.FindObjectsWithTag(tag);
 
     internal void SetActiveSilently(bool value) => activeSelf = value;
+
+    // Routines started on its components and not yet swept from the running list.
+    internal int routines;
 }
