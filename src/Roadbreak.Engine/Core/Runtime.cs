@@ -148,22 +148,41 @@ internal static class Runtime
 
     static void SendDestroy(SceneObject obj)
     {
-        foreach (var c in obj.components.ToArray())
+        // Copies from the scratch lists: OnDisable and OnDestroy handlers may add or remove components and children.
+        var list = Scratch<Component>.Copy(obj.components);
+        try
         {
-            c.destroyQueued = true;
-            if (c.liveEnabled) Lifecycle.Disable(c);
-            if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+            foreach (var c in list)
+            {
+                c.destroyQueued = true;
+                if (c.liveEnabled) Lifecycle.Disable(c);
+                if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+            }
         }
-        foreach (var child in obj.Transform.children.ToArray())
+        finally
         {
-            child.SceneObject.destroyQueued = true;
-            SendDestroy(child.SceneObject);
+            Scratch<Component>.Return(list);
+        }
+        var kids = Scratch<Transform>.Copy(obj.Transform.children);
+        try
+        {
+            foreach (var child in kids)
+            {
+                child.SceneObject.destroyQueued = true;
+                SendDestroy(child.SceneObject);
+            }
+        }
+        finally
+        {
+            Scratch<Transform>.Return(kids);
         }
     }
 
+    // Nothing here calls the game's code, so the children are walked as they are.
     static void MarkDestroyed(SceneObject obj)
     {
-        foreach (var child in obj.Transform.children.ToArray()) MarkDestroyed(child.SceneObject);
+        var kids = obj.Transform.children;
+        for (int i = 0; i < kids.Count; i++) MarkDestroyed(kids[i].SceneObject);
         Scheduler.CancelAllOn(obj);
         Routines.StopAllOn(obj);
         foreach (var c in obj.components) c.IsDestroyed = true;
