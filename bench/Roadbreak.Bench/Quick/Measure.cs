@@ -30,14 +30,15 @@ internal static class Measure
     }
 
     /// <summary>
-    /// Runs <paramref name="round"/> until tiered compilation has settled: a window of at least 150 ms (longer than
-    /// the runtime's 100 ms tier-up delay) in which no method was compiled on any thread, so what is measured next
+    /// Runs <paramref name="round"/> until tiered compilation has settled: two windows in a row of at least 150 ms
+    /// each (longer than the runtime's 100 ms tier-up delay) in which no method was compiled on any thread, so what is measured next
     /// is the final, profile-guided code and not tier 0 or the instrumented tier. Gives up after 6 s.
     /// </summary>
     public static void Settle(Action round, int minRounds = 3)
     {
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < minRounds; i++) round();
+        int quiet = 0;
         while (clock.ElapsedMilliseconds < 6000)
         {
             long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
@@ -48,7 +49,9 @@ internal static class Measure
                 round();
                 rounds++;
             }
-            if (System.Runtime.JitInfo.GetCompiledMethodCount() == compiled) return;
+            // Two quiet windows in a row: on a busy machine the tiering thread may lag one window behind.
+            quiet = System.Runtime.JitInfo.GetCompiledMethodCount() == compiled ? quiet + 1 : 0;
+            if (quiet == 2) return;
         }
     }
 

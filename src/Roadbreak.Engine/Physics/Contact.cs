@@ -61,13 +61,29 @@ internal readonly struct ContactOrder : IComparer<Contact>
     /// primitive key takes no comparer (nothing boxed) and stays n log n when a step finds thousands of contacts
     /// in no particular order.
     /// </summary>
-    public static void Sort(Span<Contact> contacts, ref UInt128[] keys)
+    public static void Sort(Span<Contact> contacts, ref UInt128[] keys, ref int[] order, ref Contact[] scratch)
     {
-        if (contacts.Length < 2) return;
-        if (keys.Length < contacts.Length) keys = new UInt128[Math.Max(contacts.Length, keys.Length * 2)];
-        var span = keys.AsSpan(0, contacts.Length);
-        for (int i = 0; i < contacts.Length; i++) span[i] = KeyOf(contacts[i]);
-        span.Sort(contacts);
+        int n = contacts.Length;
+        if (n < 2) return;
+        if (keys.Length < n)
+        {
+            int size = Math.Max(n, keys.Length * 2);
+            keys = new UInt128[size];
+            order = new int[size];
+            scratch = new Contact[size];
+        }
+        var span = keys.AsSpan(0, n);
+        var at = order.AsSpan(0, n);
+        for (int i = 0; i < n; i++)
+        {
+            span[i] = KeyOf(contacts[i]);
+            at[i] = i;
+        }
+        // The sort moves keys and places only; each contact is moved once, afterwards.
+        span.Sort(at);
+        contacts.CopyTo(scratch);
+        for (int i = 0; i < n; i++) contacts[i] = scratch[at[i]];
+        Array.Clear(scratch, 0, n);
     }
 
     static UInt128 KeyOf(in Contact c)

@@ -40,6 +40,8 @@ public static class PhysicsWorld
     static int[] matched = Array.Empty<int>();
     static bool[] continued = Array.Empty<bool>();
     static UInt128[] sortKeys = Array.Empty<UInt128>();
+    static int[] sortOrder = Array.Empty<int>();
+    static Contact[] sortScratch = Array.Empty<Contact>();
     static int lastId;
 
     /// <summary>Enabled colliders on live objects.</summary>
@@ -171,7 +173,7 @@ public static class PhysicsWorld
         level.Settle();
         sweep.FindPairs(movers, level, found);
         // Reports follow one rule (ContactOrder), not the order the broadphase happened to meet the pairs in.
-        ContactOrder.Sort(CollectionsMarshal.AsSpan(found), ref sortKeys);
+        ContactOrder.Sort(CollectionsMarshal.AsSpan(found), ref sortKeys, ref sortOrder, ref sortScratch);
         // One look-up per contact found: which held contact it continues; the held ones nobody continues end.
         if (matched.Length < found.Count) matched = new int[Math.Max(found.Count, matched.Length * 2)];
         if (continued.Length < touching.Count) continued = new bool[Math.Max(touching.Count, continued.Length * 2)];

@@ -16,8 +16,10 @@ public sealed class ContactOrderTests
                 OtherSlot = random.Next(4) * 1000, OtherIsLevel = random.Next(2) == 0,
             };
         var keys = Array.Empty<UInt128>();
+        var order = Array.Empty<int>();
+        var scratch = Array.Empty<Contact>();
 
-        ContactOrder.Sort(contacts, ref keys);
+        ContactOrder.Sort(contacts, ref keys, ref order, ref scratch);
 
         var rule = default(ContactOrder);
         for (int i = 1; i < contacts.Length; i++)
