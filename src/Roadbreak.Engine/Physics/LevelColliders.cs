@@ -78,18 +78,30 @@ internal sealed class LevelColliders
         joined = false;
     }
 
-    /// <summary>Calls <paramref name="hit"/> for every collider here whose kept box meets <paramref name="box"/>.</summary>
-    public void Query<T>(in Bounds box, ref T hit) where T : struct, ILevelHit
+    /// <summary>
+    /// Calls <paramref name="hit"/> for every collider here whose kept box meets <paramref name="box"/>. Boxes are
+    /// asked in order of their start along z: <paramref name="cursor"/> (0 for the first) keeps
+    /// where the sorted part's stretch began, and each look-up walks on from there when that is near, or searches.
+    /// </summary>
+    public void Query<T>(in Bounds box, ref T hit, ref int cursor) where T : struct, ILevelHit
     {
         float from = box.Min.Z - longest;
         var slots = sorted;
-        int lo = 0, hi = sortedCount;
-        while (lo < hi)
+        int lo = Math.Min(cursor, sortedCount);
+        // A few steps on from the last stretch are cheaper than a search; further than that, search what is left.
+        int walk = Math.Min(lo + 8, sortedCount);
+        while (lo < walk && slots[lo].Bounds.Min.Z < from) lo++;
+        if (lo == walk && lo < sortedCount && slots[lo].Bounds.Min.Z < from)
         {
-            int mid = (lo + hi) >>> 1;
-            if (slots[mid].Bounds.Min.Z < from) lo = mid + 1;
-            else hi = mid;
+            int hi = sortedCount;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                if (slots[mid].Bounds.Min.Z < from) lo = mid + 1;
+                else hi = mid;
+            }
         }
+        cursor = lo;
         for (int i = lo; i < sortedCount; i++)
         {
             ref readonly var s = ref slots[i];
