@@ -55,6 +55,7 @@ internal static class Lifecycle
         {
             Scratch<Component>.Return(list);
         }
+        if (root.Transform.children.Count == 0) return;
         var kids = Scratch<Transform>.Copy(root.Transform.children);
         try
         {
@@ -80,6 +81,7 @@ internal static class Lifecycle
             Scratch<Component>.Return(list);
         }
         Routines.StopAllOn(root);
+        if (root.Transform.children.Count == 0) return;
         var kids = Scratch<Transform>.Copy(root.Transform.children);
         try
         {
