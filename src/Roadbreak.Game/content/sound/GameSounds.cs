@@ -11,13 +11,14 @@ public static class GameSounds
     static AudioClip? buttonClick, buttonFailed, currencyCounting, win, lose, levelUp, music;
     static readonly AudioClip?[] hits = new AudioClip?[Enum.GetValues<DefenderKind>().Length];
 
-    public static AudioClip ButtonClick => buttonClick ??= Make("ButtonClick", Click());
-    public static AudioClip ButtonFailed => buttonFailed ??= Make("ButtonFailed", Failed());
-    public static AudioClip CurrencyCounting => currencyCounting ??= Make("CurrencyCounting", Ripple());
-    public static AudioClip Win => win ??= Make("Win", Jingle([72, 76, 79, 84], 0.12f, 0.6f));
-    public static AudioClip Lose => lose ??= Make("Lose", Jingle([67, 63, 60, 55], 0.2f, 0.7f));
-    public static AudioClip LevelUp => levelUp ??= Make("LevelUp", Arpeggio());
-    public static AudioClip Music => music ??= Make("Music", MusicTrack.Render());
+    public static AudioClip ButtonClick => buttonClick ??= Make("ButtonClick", Click);
+    public static AudioClip ButtonFailed => buttonFailed ??= Make("ButtonFailed", Failed);
+    public static AudioClip CurrencyCounting => currencyCounting ??= Make("CurrencyCounting", Ripple);
+    public static AudioClip Win => win ??= Make("Win", static () => Jingle([72, 76, 79, 84], 0.12f, 0.6f));
+    public static AudioClip Lose => lose ??= Make("Lose", static () => Jingle([67, 63, 60, 55], 0.2f, 0.7f));
+    public static AudioClip LevelUp => levelUp ??= Make("LevelUp", Arpeggio);
+    // Rendered when a device first plays it: a headless run or a muted one never pays for it.
+    public static AudioClip Music => music ??= new("Music", MusicTrack.Frames, MusicTrack.Render, 1, Voice.Rate);
 
     /// <summary>The sound a thing of <paramref name="kind"/> makes when a shot or the machine hits it.</summary>
     public static AudioClip Hit(DefenderKind kind)
@@ -28,10 +29,14 @@ public static class GameSounds
             Logs.LogError($"[GameSounds] no hit sound for defender kind {kind}; using the barricade's");
             i = 0;
         }
-        return hits[i] ??= Make("Hit" + (DefenderKind)i, HitSound((DefenderKind)i));
+        return hits[i] ?? MakeHit((DefenderKind)i);
     }
 
-    static AudioClip Make(string name, float[] samples) => new(name, samples, 1, Voice.Rate);
+    // Apart from Hit, so the closure is made once per kind and not on every hit.
+    static AudioClip MakeHit(DefenderKind kind) => hits[(int)kind] = Make("Hit" + kind, () => HitSound(kind));
+
+    // Each is made when first played (or measured), so a run that never plays a sound synthesises none.
+    static AudioClip Make(string name, Func<float[]> render) => new(name, render, 1, Voice.Rate);
 
     static float[] Click()
     {

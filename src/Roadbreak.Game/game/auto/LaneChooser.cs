@@ -61,6 +61,9 @@ internal sealed class LaneChooser
 
     int closedCount, drops;
 
+    // Every plan asks for the machine's sideways approach at the same moments: the powers are looked up, not redone.
+    readonly PowTable powers = new();
+
     /// <summary>Forget what the end grid was worth: a new level, or a grid that changed.</summary>
     public void Forget() => cached = cacheNext = 0;
 
@@ -111,7 +114,7 @@ internal sealed class LaneChooser
     public float Play(in MachineView machine, RoadAhead ahead, float lane, float second, float switchAt)
     {
         bool endNear = ahead.HasEnd && ahead.EndZ - machine.FrontZ < RoadAhead.Horizon;
-        var run = new Run(machine, lane, second, switchAt);
+        var run = new Run(machine, lane, second, switchAt, powers);
         float score = Drive(ref run, ahead, road: true, end: endNear);
         if (!run.Ended && ahead.HasEnd && !endNear) score += EndValue(machine, ahead, run);
         return score;
@@ -128,14 +131,16 @@ internal sealed class LaneChooser
         public int MuzzleCount;
         public bool Ended;
         public float EndAt;
+        public PowTable Powers;
 
-        public Run(in MachineView machine, float lane, float second, float switchAt)
+        public Run(in MachineView machine, float lane, float second, float switchAt, PowTable powers)
         {
             Machine = machine;
+            Powers = powers;
             Lane = lane;
             Second = second;
             SwitchAt = switchAt;
-            SwitchX = float.IsFinite(switchAt) ? machine.XAfter(lane, switchAt) : lane;
+            SwitchX = float.IsFinite(switchAt) ? machine.XAfter(lane, switchAt, powers) : lane;
             Collected = machine.PowerCollected;
             Model = machine.ModelDamage;
             Projectile = machine.ProjectileDamage;
@@ -156,7 +161,7 @@ internal sealed class LaneChooser
         public readonly float FrontAt(float t) => Machine.FrontZ + Speed * MathF.Max(t - Delay, 0f);
 
         public readonly float XAt(float t) =>
-            t <= SwitchAt ? Machine.XAfter(Lane, t) : Machine.Approach(SwitchX, Second, t - SwitchAt);
+            t <= SwitchAt ? Machine.XAfter(Lane, t, Powers) : Machine.Approach(SwitchX, Second, t - SwitchAt, Powers);
     }
 
     float Drive(ref Run run, RoadAhead ahead, bool road, bool end)
@@ -435,7 +440,7 @@ internal sealed class LaneChooser
         for (int i = 0; i < Lanes; i++)
         {
             machine.X = -r + 2f * r * i / (Lanes - 1);
-            var run = new Run(machine, machine.X, machine.X, float.PositiveInfinity);
+            var run = new Run(machine, machine.X, machine.X, float.PositiveInfinity, powers);
             best = MathF.Max(best, Drive(ref run, ahead, road: false, end: true));
         }
 
