@@ -10,20 +10,25 @@ public static class GameSounds
 {
     static AudioClip? buttonClick, buttonFailed, currencyCounting, win, lose, levelUp, music;
 
-    public static AudioClip ButtonClick => buttonClick ??= Make("ButtonClick", Click());
-    public static AudioClip ButtonFailed => buttonFailed ??= Make("ButtonFailed", Failed());
-    public static AudioClip CurrencyCounting => currencyCounting ??= Make("CurrencyCounting", Ripple());
-    public static AudioClip Win => win ??= Make("Win", Jingle([72, 76, 79, 84], 0.12f, 0.6f));
-    public static AudioClip Lose => lose ??= Make("Lose", Jingle([67, 63, 60, 55], 0.2f, 0.7f));
-    public static AudioClip LevelUp => levelUp ??= Make("LevelUp", Arpeggio());
-    public static AudioClip Music => music ??= Make("Music", MusicTrack.Render());
+    public static AudioClip ButtonClick => buttonClick ??= Make("ButtonClick", Click);
+    public static AudioClip ButtonFailed => buttonFailed ??= Make("ButtonFailed", Failed);
+    public static AudioClip CurrencyCounting => currencyCounting ??= Make("CurrencyCounting", Ripple);
+    public static AudioClip Win => win ??= Make("Win", static () => Jingle([72, 76, 79, 84], 0.12f, 0.6f));
+    public static AudioClip Lose => lose ??= Make("Lose", static () => Jingle([67, 63, 60, 55], 0.2f, 0.7f));
+    public static AudioClip LevelUp => levelUp ??= Make("LevelUp", Arpeggio);
+    // Rendered when a device first plays it: a headless run or a muted one never pays for it.
+    public static AudioClip Music => music ??= new("Music", MusicTrack.Frames, MusicTrack.Render, 1, Voice.Rate);
 
     /// <summary>A hit sound: what a shot or the machine makes of the thing it hits. Each level kind keeps its own.</summary>
     public static AudioClip Hit(string name, HitVoice voice)
     {
-        var b = Voice.Buffer(0.25f);
-        voice(b);
-        return Make(name, Voice.Normalize(b, 0.7f));
+        // Rendered when first played; the kind keeps the clip, so this closure is made once per kind.
+        return Make(name, () =>
+        {
+            var b = Voice.Buffer(0.25f);
+            voice(b);
+            return Voice.Normalize(b, 0.7f);
+        });
     }
 
     /// <summary>The hit sound of every level kind that has one.</summary>
@@ -33,7 +38,8 @@ public static class GameSounds
             if (kind.HitSound is { } clip) yield return clip;
     }
 
-    static AudioClip Make(string name, float[] samples) => new(name, samples, 1, Voice.Rate);
+    // Each is made when first played (or measured), so a run that never plays a sound synthesises none.
+    static AudioClip Make(string name, Func<float[]> render) => new(name, render, 1, Voice.Rate);
 
     static float[] Click()
     {

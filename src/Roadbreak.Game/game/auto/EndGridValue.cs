@@ -18,7 +18,7 @@ internal sealed class EndGridValue
     public void Forget() => cached = cacheNext = 0;
 
     /// <summary>The best the end grid would pay the machine as it leaves the road part of the plan.</summary>
-    public float Of(in MachineView start, RoadAhead ahead, in PlanRun arriving, PlanPrediction prediction)
+    public float Of(in MachineView start, RoadAhead ahead, in PlanRun arriving, PlanPrediction prediction, PowTable powers)
     {
         float power = arriving.Power;
         for (int c = 0; c < cached; c++)
@@ -40,7 +40,7 @@ internal sealed class EndGridValue
         for (int i = 0; i < LaneChooser.Lanes; i++)
         {
             machine.X = -r + 2f * r * i / (LaneChooser.Lanes - 1);
-            var run = new PlanRun(machine, machine.X, machine.X, float.PositiveInfinity);
+            var run = new PlanRun(machine, machine.X, machine.X, float.PositiveInfinity, powers);
             best = MathF.Max(best, prediction.Drive(ref run, ahead, road: false, end: true));
         }
 

@@ -17,6 +17,9 @@ internal sealed class LaneChooser
     readonly PlanPrediction prediction = new();
     readonly EndGridValue endGrid = new();
 
+    // Every plan asks for the machine's sideways approach at the same moments: the powers are looked up, not redone.
+    readonly PowTable powers = new();
+
     /// <summary>Forget what the end grid was worth: a new level, or a grid that changed.</summary>
     public void Forget() => endGrid.Forget();
 
@@ -67,9 +70,9 @@ internal sealed class LaneChooser
     public float Play(in MachineView machine, RoadAhead ahead, float lane, float second, float switchAt)
     {
         bool endNear = ahead.HasEnd && ahead.EndZ - machine.FrontZ < RoadAhead.Horizon;
-        var run = new PlanRun(machine, lane, second, switchAt);
+        var run = new PlanRun(machine, lane, second, switchAt, powers);
         float score = prediction.Drive(ref run, ahead, road: true, end: endNear);
-        if (!run.Ended && ahead.HasEnd && !endNear) score += endGrid.Of(machine, ahead, run, prediction);
+        if (!run.Ended && ahead.HasEnd && !endNear) score += endGrid.Of(machine, ahead, run, prediction, powers);
         return score;
     }
 }

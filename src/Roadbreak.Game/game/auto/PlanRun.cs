@@ -11,14 +11,16 @@ internal struct PlanRun
     public int MuzzleCount;
     public bool Ended;
     public float EndAt;
+    public PowTable Powers;
 
-    public PlanRun(in MachineView machine, float lane, float second, float switchAt)
+    public PlanRun(in MachineView machine, float lane, float second, float switchAt, PowTable powers)
     {
         Machine = machine;
+        Powers = powers;
         Lane = lane;
         Second = second;
         SwitchAt = switchAt;
-        SwitchX = float.IsFinite(switchAt) ? machine.XAfter(lane, switchAt) : lane;
+        SwitchX = float.IsFinite(switchAt) ? machine.XAfter(lane, switchAt, powers) : lane;
         Collected = machine.PowerCollected;
         Model = machine.ModelDamage;
         Projectile = machine.ProjectileDamage;
@@ -39,5 +41,5 @@ internal struct PlanRun
     public readonly float FrontAt(float t) => Machine.FrontZ + Speed * MathF.Max(t - Delay, 0f);
 
     public readonly float XAt(float t) =>
-        t <= SwitchAt ? Machine.XAfter(Lane, t) : Machine.Approach(SwitchX, Second, t - SwitchAt);
+        t <= SwitchAt ? Machine.XAfter(Lane, t, Powers) : Machine.Approach(SwitchX, Second, t - SwitchAt, Powers);
 }
