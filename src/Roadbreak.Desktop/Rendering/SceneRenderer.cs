@@ -20,7 +20,9 @@ public sealed class SceneRenderer : IDisposable
     readonly MeshLibrary meshes;
     readonly TextPainter text = new();
     readonly UiPainter ui;
-    readonly DrawQueue transparent = new();
+    readonly DrawList drawList = new();
+    Matrix4x4[] poses = new Matrix4x4[64];
+    ViewRange view;
     readonly DrawQueue sprites = new();
     readonly DrawQueue labels = new();
 
@@ -41,6 +43,9 @@ public sealed class SceneRenderer : IDisposable
 
     public Texture2D Picture => target.Texture;
 
+    /// <summary>Draw calls of the last frame's meshes and shadows.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Makes the picture <paramref name="w"/> × <paramref name="h"/>; the texture is only rebuilt when the size changes.</summary>
     public void Resize(int w, int h)
     {
@@ -57,6 +62,8 @@ public sealed class SceneRenderer : IDisposable
         if (target.Id == 0) return;
         var cam = EngineCamera.Main ?? (RenderRegistry.Cameras.Count > 0 ? RenderRegistry.Cameras[0] : null);
         SetView(cam);
+        drawList.Build(view);
+        DrawCalls = 0;
 
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Space.ToRaylib(cam?.BackgroundColor ?? DefaultBackground));
@@ -64,6 +71,8 @@ public sealed class SceneRenderer : IDisposable
         // Billboards and flat shapes are seen from both sides; closed meshes do not mind.
         Rlgl.DisableBackfaceCulling();
         SetLight();
+        var sky = cam?.BackgroundColor ?? DefaultBackground;
+        shader.SetFog(new Vector3(sky.R, sky.G, sky.B), view.FadeStart, view.FadeEnd);
         DrawOpaqueMeshes();
         DrawShadows();
         DrawTransparentMeshes();
@@ -96,6 +105,7 @@ public sealed class SceneRenderer : IDisposable
         }
         camRight = Vector3.Transform(Vector3.UnitX, camRotation);
         camUp = Vector3.Transform(Vector3.UnitY, camRotation);
+        view = cam is null ? ViewRange.Unlimited(eye, Vector3.Transform(Vector3.UnitZ, camRotation)) : ViewRange.Of(cam);
     }
 
     Camera3D RaylibCamera()
@@ -122,81 +132,82 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawOpaqueMeshes()
     {
-        transparent.Clear();
-        var list = RenderRegistry.Meshes;
-        var forward = Vector3.Transform(Vector3.UnitZ, camRotation);
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < drawList.BatchCount; i++)
         {
-            var r = list[i];
-            var m = r.SharedMaterial;
-            float alpha = m?.Color.A ?? 1f;
-            if (alpha <= 0.001f) continue;
-            if (Culling.Behind(r.Transform.Position, r.Transform.LossyScale, r.Mesh, eye, forward)) continue;
-            if (alpha < 0.999f)
-            {
-                transparent.Add(i, r.SortingOrder, Vector3.DistanceSquared(eye, r.Transform.Position));
-                continue;
-            }
-            DrawMesh(r, m);
+            var b = drawList.BatchAt(i);
+            if (b.Count == 0) continue;
+            if (poses.Length < b.Count) poses = new Matrix4x4[Math.Max(b.Count, poses.Length * 2)];
+            for (int k = 0; k < b.Count; k++) poses[k] = Transform(b.Mesh, b.Instances[k]);
+            DrawInstances(b.Mesh, b.Color, b.Pattern, b.TextureScale, b.TextureOffset, b.Count);
         }
     }
 
     void DrawTransparentMeshes()
     {
-        transparent.Sort();
         var list = RenderRegistry.Meshes;
-        for (int i = 0; i < transparent.Count; i++)
+        var queue = drawList.Transparent;
+        for (int i = 0; i < queue.Count; i++)
         {
-            var r = list[transparent[i].Index];
-            DrawMesh(r, r.SharedMaterial);
+            var r = list[queue[i].Index];
+            var m = r.SharedMaterial;
+            poses[0] = Transform(r.Mesh, DrawList.PoseOf(r));
+            DrawInstances(r.Mesh, m?.Color ?? Engine.Color.White, m?.Pattern ?? TexturePattern.None,
+                m?.TextureScale ?? Vector2.One, m?.TextureOffset ?? Vector2.Zero, 1);
         }
     }
 
-    void DrawMesh(MeshRenderer r, Engine.Material? m)
+    void DrawInstances(MeshKind mesh, Engine.Color color, TexturePattern pattern, Vector2 tiling, Vector2 offset, int count)
     {
-        var t = r.Transform;
-        var position = t.Position;
-        var rotation = t.Rotation;
-        var scale = t.LossyScale;
-        if (r.Mesh == MeshKind.Cylinder) position -= Vector3.Transform(new Vector3(0, 0.5f * scale.Y, 0), rotation);
-        else if (r.Mesh == MeshKind.Quad) rotation *= QuadTurn;
+        shader.SetTiling(tiling, offset);
+        Raylib.DrawMeshInstanced(meshes.Mesh(mesh), meshes.Look(Space.ToRaylib(color), pattern), poses, count);
+        DrawCalls++;
+    }
 
-        var model = meshes.Model(r.Mesh);
-        MeshLibrary.UseTexture(model, meshes.Pattern(m?.Pattern ?? TexturePattern.None));
-        shader.SetTiling(m?.TextureScale ?? Vector2.One, m?.TextureOffset ?? Vector2.Zero);
-        var (axis, degrees) = Space.AxisAngle(Space.ToRaylib(rotation));
-        Raylib.DrawModelEx(model, Space.ToRaylib(position), axis, degrees, scale, Space.ToRaylib(m?.Color ?? Engine.Color.White));
+    /// <summary>The instance's model matrix in raylib space, laid out as raylib takes it (translation in the last column).</summary>
+    static Matrix4x4 Transform(MeshKind mesh, in DrawList.Instance pose)
+    {
+        var position = pose.Position;
+        var rotation = pose.Rotation;
+        // raylib's cylinder stands on its base and its plane lies in xz facing +y: bring both to the engine's shapes.
+        if (mesh == MeshKind.Cylinder) position -= Vector3.Transform(new Vector3(0, 0.5f * pose.Scale.Y, 0), rotation);
+        else if (mesh == MeshKind.Quad) rotation *= QuadTurn;
+        var m = Matrix4x4.CreateScale(pose.Scale) * Matrix4x4.CreateFromQuaternion(Space.ToRaylib(rotation))
+            * Matrix4x4.CreateTranslation(Space.ToRaylib(position));
+        return Matrix4x4.Transpose(m);
     }
 
     // The quad lies in the xy plane facing −z; raylib's plane lies in xz facing +y.
     static readonly Quaternion QuadTurn = Mathx.Euler(-90, 0, 0);
 
+    // A unit disc as a fan of triangles; every shadow of the frame goes into one batch.
+    const int ShadowSegments = 16;
+    static readonly Vector2[] DiscRim = Enumerable.Range(0, ShadowSegments + 1)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / ShadowSegments), MathF.Sin(i * MathF.Tau / ShadowSegments)) * 0.5f).ToArray();
+
     void DrawShadows()
     {
-        var list = RenderRegistry.Meshes;
-        var disc = meshes.ShadowDisc;
-        MeshLibrary.UseTexture(disc, meshes.Pattern(TexturePattern.None));
-        shader.SetTiling(Vector2.One, Vector2.Zero);
+        if (drawList.ShadowCount == 0) return;
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        var forward = Vector3.Transform(Vector3.UnitZ, camRotation);
-        for (int i = 0; i < list.Count; i++)
+        Rlgl.Begin(RlTriangles);
+        for (int i = 0; i < drawList.ShadowCount; i++)
         {
-            var r = list[i];
-            if (!r.CastShadows || r.Mesh is MeshKind.Plane or MeshKind.Quad) continue;
-            var t = r.Transform;
-            var p = t.Position;
-            var s = t.LossyScale;
-            if (Culling.Behind(new Vector3(p.X, 0.02f, p.Z), s * 1.15f, MeshKind.Cube, eye, forward)) continue;
-            float bottom = p.Y - MathF.Abs(s.Y) * 0.5f;
-            if (bottom < -0.05f) continue;
-            float fade = Mathx.Clamp01(1f - bottom / 6f) * (r.SharedMaterial?.Color.A ?? 1f);
-            if (fade <= 0.01f) continue;
-            var size = new Vector3(MathF.Abs(s.X) * 1.15f, 1f, MathF.Abs(s.Z) * 1.15f);
-            Raylib.DrawModelEx(disc, Space.ToRaylib(new Vector3(p.X, 0.02f, p.Z)), Vector3.UnitY, 0f, size,
-                new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(55 * fade)));
+            var s = drawList.ShadowAt(i);
+            var c = Space.ToRaylib(s.Position);
+            Rlgl.Color4ub(0, 0, 0, (byte)Math.Clamp((int)(255f * s.Alpha), 0, 255));
+            for (int k = 0; k < ShadowSegments; k++)
+            {
+                var a = DiscRim[k] * s.Size;
+                var b = DiscRim[k + 1] * s.Size;
+                Rlgl.Vertex3f(c.X, c.Y, c.Z);
+                Rlgl.Vertex3f(c.X + b.X, c.Y, c.Z - b.Y);
+                Rlgl.Vertex3f(c.X + a.X, c.Y, c.Z - a.Y);
+            }
         }
+        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        DrawCalls++;
     }
 
     void DrawSprites()
@@ -204,14 +215,19 @@ public sealed class SceneRenderer : IDisposable
         sprites.Clear();
         var list = RenderRegistry.Sprites;
         for (int i = 0; i < list.Count; i++)
-            sprites.Add(i, list[i].SortingOrder, Vector3.DistanceSquared(eye, list[i].Transform.Position));
+        {
+            var p = list[i].Transform.Position;
+            if (!view.Sees(p, 1f)) continue;
+            sprites.Add(i, list[i].SortingOrder, Vector3.DistanceSquared(eye, p));
+        }
         sprites.Sort();
         for (int i = 0; i < sprites.Count; i++)
         {
             var s = list[sprites[i].Index];
-            var tint = s.Sprite is { } sprite ? new Engine.Color(s.Color.R * sprite.Tint.R, s.Color.G * sprite.Tint.G, s.Color.B * sprite.Tint.B, s.Color.A * sprite.Tint.A) : s.Color;
-            if (tint.A <= 0f) continue;
             var t = s.Transform;
+            var tint = s.Sprite is { } sprite ? new Engine.Color(s.Color.R * sprite.Tint.R, s.Color.G * sprite.Tint.G, s.Color.B * sprite.Tint.B, s.Color.A * sprite.Tint.A) : s.Color;
+            tint.A *= view.Fade(t.Position);
+            if (tint.A <= 0f) continue;
             var scale = t.LossyScale;
             Vector3 right, up;
             if (s.Billboard)
@@ -240,8 +256,10 @@ public sealed class SceneRenderer : IDisposable
             {
                 ref readonly var p = ref particles[k];
                 if (p.Color.A <= 0f || p.Size <= 0f) continue;
+                float fade = view.Fade(p.Position);
+                if (fade <= 0f || view.Behind(p.Position, p.Size)) continue;
                 float half = p.Size * 0.5f;
-                DrawFlatShape(SpriteShape.Diamond, p.Position, camRight * half, camUp * half, Space.ToRaylib(p.Color));
+                DrawFlatShape(SpriteShape.Diamond, p.Position, camRight * half, camUp * half, Space.ToRaylib(p.Color with { A = p.Color.A * fade }));
             }
         }
     }

@@ -121,6 +121,7 @@ public static class WindowRunner
         var picture = renderer.Picture;
         Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
             new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        FrameRateLabel.Draw();
         Raylib.EndDrawing();
     }
 
@@ -169,6 +170,7 @@ public static class WindowRunner
             var picture = renderer.Picture;
             Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
                 new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            FrameRateLabel.Draw();
             if (last && options.Screenshot is { } path && !SaveScreenshot(path)) return 1;
             Raylib.EndDrawing();
             if (last) break;

@@ -10,6 +10,9 @@ namespace Kestrove.Roadbreak.Content;
 /// </summary>
 internal static class CameraRig
 {
+    public const float ViewDistance = 75f;
+    public const float FadeLength = 30f;
+
     public static (SceneObject running, SceneObject goal) Build(Transform player)
     {
         var rig = new SceneObject("CameraRig");
@@ -19,6 +22,9 @@ internal static class CameraRig
         // With the running set-up's lean, wide enough that the machine stays whole on screen at either edge of the road.
         camera.FieldOfView = 68f;
         camera.BackgroundColor = new Color(0.55f, 0.75f, 0.95f);
+        // Far enough to read the next gate row well before it comes; beyond it the road fades into the sky.
+        camera.ViewDistance = ViewDistance;
+        camera.FadeLength = FadeLength;
         main.AddComponent<Follower>().target = player;
 
         var running = new SceneObject("CamRunning", rig.Transform);
