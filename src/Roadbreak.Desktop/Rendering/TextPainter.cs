@@ -71,6 +71,23 @@ public sealed unsafe class TextPainter : IDisposable
         Draw(text, new Vector2(x, y), size, color, outline, outlineColor);
     }
 
+    /// <summary>Draws text centred on <paramref name="centre"/>, turned clockwise by <paramref name="degrees"/> (raylib coordinates).</summary>
+    public void DrawTurned(string text, Vector2 centre, float size, float degrees, Raylib_cs.Color color, float outline, Raylib_cs.Color outlineColor)
+    {
+        if (text.Length == 0 || size < 1f) return;
+        var p = cache.Get(text);
+        float spacing = Spacing(size);
+        var origin = Measure(text, size) / 2;
+        if (outline >= 0.5f && outlineColor.A > 0)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dy = -1; dy <= 1; dy++)
+                    if (dx != 0 || dy != 0)
+                        Raylib.DrawTextPro(Font, p, centre + new Vector2(dx * outline, dy * outline), origin, degrees, size, spacing, outlineColor);
+        }
+        Raylib.DrawTextPro(Font, p, centre, origin, degrees, size, spacing, color);
+    }
+
     public void Dispose()
     {
         cache.Dispose();

@@ -24,6 +24,11 @@ public sealed class UiPainter : IUIVisitor
         if (r.Width <= 0 || r.Height <= 0) return;
         // Engine screens grow upwards from the bottom; raylib's from the top.
         var box = new Rectangle(r.X, height - (r.Y + r.Height), r.Width, r.Height);
+        if (frame.IsTurned)
+        {
+            DrawTurned(graphic, frame);
+            return;
+        }
         switch (graphic)
         {
             case Engine.Image image:
@@ -80,6 +85,51 @@ public sealed class UiPainter : IUIVisitor
         float h = box.Height * fill;
         // Vertical fills grow from the bottom edge, which is raylib's larger y.
         return new Rectangle(box.X, fromEnd ? box.Y : box.Y + box.Height - h, box.Width, h);
+    }
+
+    /// <summary>
+    /// A turned element: its box turned about where the frame says, then drawn. A partial fill draws the filled part
+    /// turned; text turns with its box.
+    /// </summary>
+    void DrawTurned(Graphic graphic, in UIFrame frame)
+    {
+        var r = frame.ScreenRect;
+        // The box's centre, turned into place, in raylib's downward y; raylib turns clockwise on its screen.
+        var c = frame.Turn(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        var centre = new Vector2(c.X, height - c.Y);
+        float degrees = -frame.Angle;
+        switch (graphic)
+        {
+            case Engine.Image image:
+                var tint = image.Sprite is { } sprite ? Multiply(image.Color, sprite.Tint) : image.Color;
+                float fill = Mathx.Clamp01(image.FillAmount);
+                if (tint.A <= 0f || fill <= 0f) return;
+                var size = new Vector2(r.Width, r.Height);
+                var at = Vector2.Zero;
+                if (fill < 1f && image.FillMethod != FillMethod.Radial)
+                {
+                    // The filled part's offset from the box's centre, turned with it.
+                    var clip = FillClip(new Rectangle(0, 0, r.Width, r.Height), fill, image.FillMethod == FillMethod.Vertical, image.FillFromEnd);
+                    size = new Vector2(clip.Width, clip.Height);
+                    at = new Vector2(clip.X + clip.Width / 2 - r.Width / 2, clip.Y + clip.Height / 2 - r.Height / 2);
+                }
+                Shapes.FillTurned(image.Sprite?.Shape ?? SpriteShape.Rectangle, centre + Rotate(at, degrees), size, degrees, Space.ToRaylib(tint));
+                if (image.Sprite is { Caption.Length: > 0 } captioned)
+                    text.DrawTurned(captioned.Caption, centre, r.Height * 0.5f, degrees, Raylib_cs.Color.Black, 0, default);
+                break;
+            case TextLabel label:
+                text.DrawTurned(label.Text, centre, label.FontSize * frame.Scale.Y, degrees, Space.ToRaylib(label.Color),
+                    label.OutlineWidth * frame.Scale.Y, Space.ToRaylib(label.OutlineColor));
+                break;
+        }
+    }
+
+    /// <summary>Turns <paramref name="v"/> clockwise on raylib's screen (y down).</summary>
+    internal static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        float a = degrees * Mathx.Deg2Rad;
+        float cos = MathF.Cos(a), sin = MathF.Sin(a);
+        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
 
     static Engine.Color Multiply(Engine.Color a, Engine.Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
