@@ -25,6 +25,10 @@ public sealed class SceneRenderer : IDisposable
     ViewRange view;
     readonly DrawQueue sprites = new();
     readonly DrawQueue labels = new();
+    readonly LabelLayout layout = new();
+    // Per layout slot: which registered label it is and the font size it is drawn at.
+    int[] labelOf = new int[64];
+    float[] pxOf = new float[64];
 
     RenderTexture2D target;
     int width, height;
@@ -217,7 +221,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var p = list[i].Transform.Position;
-            if (!view.Sees(p, 1f)) continue;
+            if (!view.Sees(p, 1f) || MeshBounds.IsCollapsed(MeshKind.Quad, list[i].Transform.LossyScale)) continue;
             sprites.Add(i, list[i].SortingOrder, Vector3.DistanceSquared(eye, p));
         }
         sprites.Sort();
@@ -309,39 +313,91 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawWorldLabels()
     {
+        layout.Clear();
         labels.Clear();
+        AddBars();
         var list = RenderRegistry.Texts;
         float aspect = (float)width / height;
+        float tan = MathF.Tan(fov * 0.5f * Mathx.Deg2Rad);
         for (int i = 0; i < list.Count; i++)
         {
             var label = list[i];
             if (label.Text.Length == 0 || label.Color.A <= 0f) continue;
+            var scale = label.Transform.LossyScale;
+            // Folded flat (a taken gate), a label has gone with its gate.
+            if (MathF.Abs(scale.X) < MeshBounds.Collapsed || MathF.Abs(scale.Y) < MeshBounds.Collapsed) continue;
             var v = Projection.WorldToViewport(label.Transform.Position, eye, camRotation, fov, aspect);
             if (v.Z < near) continue;
-            labels.Add(i, label.SortingOrder, v.Z);
-        }
-        labels.Sort();
-        float tan = MathF.Tan(fov * 0.5f * Mathx.Deg2Rad);
-        for (int i = 0; i < labels.Count; i++)
-        {
-            var label = list[labels[i].Index];
-            var v = Projection.WorldToViewport(label.Transform.Position, eye, camRotation, fov, aspect);
-            float worldSize = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y);
+            float fade = view.Fade(v.Z);
+            if (fade <= 0f) continue;
             float pxPerUnit = height / (2f * v.Z * tan);
-            float px = worldSize * pxPerUnit;
+            float px = label.FontSize * MathF.Abs(scale.Y) * pxPerUnit;
+            if (px < 2f || px > height * 2) continue;
+            var size = text.Measure(label.Text, px);
             if (label.MaxWidth > 0f)
             {
-                float room = label.MaxWidth * MathF.Abs(label.Transform.LossyScale.X) * pxPerUnit;
-                float wide = text.Measure(label.Text, px).X;
-                if (wide > room) px *= room / wide;
+                float room = label.MaxWidth * MathF.Abs(scale.X) * pxPerUnit;
+                if (size.X > room)
+                {
+                    px *= room / size.X;
+                    size *= room / size.X;
+                }
             }
-            if (px < 2f || px > height * 2) continue;
             var at = new Vector2(v.X * width, (1f - v.Y) * height);
-            var box = new Rectangle(at.X - px * 8, at.Y - px, px * 16, px * 2);
-            var align = label.Alignment;
-            if (align == TextAlignment.Left) box = new Rectangle(at.X, at.Y - px, px * 16, px * 2);
-            else if (align == TextAlignment.Right) box = new Rectangle(at.X - px * 16, at.Y - px, px * 16, px * 2);
-            text.DrawInBox(label.Text, box, align, px, Space.ToRaylib(label.Color), label.OutlineWidth * px, Space.ToRaylib(label.OutlineColor with { A = label.OutlineColor.A * label.Color.A }));
+            float x = label.Alignment switch
+            {
+                TextAlignment.Left => at.X,
+                TextAlignment.Right => at.X - size.X,
+                _ => at.X - size.X * 0.5f,
+            };
+            int slot = layout.Add(new Rect(x, at.Y - size.Y * 0.5f, size.X, size.Y), v.Z, fade);
+            if (labelOf.Length <= slot)
+            {
+                Array.Resize(ref labelOf, labelOf.Length * 2);
+                Array.Resize(ref pxOf, labelOf.Length);
+            }
+            labelOf[slot] = i;
+            pxOf[slot] = px;
+            labels.Add(slot, label.SortingOrder, v.Z);
+        }
+        layout.Solve(width, height);
+        labels.Sort();
+        for (int i = 0; i < labels.Count; i++)
+        {
+            int slot = labels[i].Index;
+            var placed = layout[slot];
+            if (placed.Alpha <= 0f) continue;
+            var label = list[labelOf[slot]];
+            var color = label.Color with { A = label.Color.A * placed.Alpha };
+            var outline = label.OutlineColor with { A = label.OutlineColor.A * color.A };
+            text.Draw(label.Text, new Vector2(placed.Box.X, placed.Box.Y), pxOf[slot], Space.ToRaylib(color), label.OutlineWidth * pxOf[slot], Space.ToRaylib(outline));
+        }
+    }
+
+    // Health bars' boxes on screen, for the labels to keep off.
+    void AddBars()
+    {
+        var list = RenderRegistry.Sprites;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var s = list[i];
+            if (!s.IsBar) continue;
+            var t = s.Transform;
+            var scale = t.LossyScale;
+            var right = (s.Billboard ? camRight : t.Right) * (s.Size.X * scale.X * 0.5f);
+            var up = (s.Billboard ? camUp : t.Up) * (s.Size.Y * scale.Y * 0.5f);
+            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+            bool seen = true;
+            for (int k = 0; k < 4; k++)
+            {
+                var corner = t.Position + right * ((k & 1) == 0 ? -1 : 1) + up * ((k & 2) == 0 ? -1 : 1);
+                var v = Projection.WorldToViewport(corner, eye, camRotation, fov, (float)width / height);
+                if (v.Z < near) { seen = false; break; }
+                float px = v.X * width, py = (1f - v.Y) * height;
+                minX = MathF.Min(minX, px); maxX = MathF.Max(maxX, px);
+                minY = MathF.Min(minY, py); maxY = MathF.Max(maxY, py);
+            }
+            if (seen) layout.AddBar(new Rect(minX, minY, maxX - minX, maxY - minY));
         }
     }
 

@@ -114,6 +114,7 @@ public sealed class DrawList
             var m = r.SharedMaterial;
             float alpha = m?.Color.A ?? 1f;
             var pose = PoseOf(r);
+            if (MeshBounds.IsCollapsed(r.Mesh, pose.Scale)) continue;
             if (r.CastShadows && r.Mesh is not (MeshKind.Plane or MeshKind.Quad)) AddShadow(pose, alpha, view);
             if (alpha <= 0.001f) continue;
             if (!view.Sees(pose.Position, MeshBounds.Radius(r.Mesh, pose.Scale))) continue;
