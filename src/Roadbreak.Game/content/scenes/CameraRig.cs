@@ -5,8 +5,7 @@ namespace Kestrove.Roadbreak.Content;
 
 /// <summary>
 /// The camera rig of the game scene: the main camera with its follower, the running set-up that carries it behind
-/// the player, and the goal set-up, which holds nothing: at the goal the game controller tilts the camera and
-/// hands it to the follower.
+/// the player, and the goal set-up, which frames the grid once the game controller switches to it at the goal.
 /// </summary>
 internal static class CameraRig
 {
@@ -37,6 +36,9 @@ internal static class CameraRig
 
         var goal = new SceneObject("CamGoal", rig.Transform);
         goal.SetActive(false);
+        var framing = goal.AddComponent<GoalCamera>();
+        framing.target = player;
+        framing.cameraTransform = main.Transform;
         return (running, goal);
     }
 }
