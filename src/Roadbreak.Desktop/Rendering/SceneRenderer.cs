@@ -51,8 +51,11 @@ public sealed class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
 
     /// <summary>Makes the picture <paramref name="w"/> × <paramref name="h"/>; the texture is only rebuilt when the size changes.</summary>
+    /// <remarks>The picture may be smaller than the logical screen: the 3D view and labels fill it, the UI is scaled into it.</remarks>
     public void Resize(int w, int h)
     {
+        w = Math.Max(w, 1);
+        h = Math.Max(h, 1);
         if (w == width && h == height && target.Id != 0) return;
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = Raylib.LoadRenderTexture(w, h);
@@ -87,7 +90,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
 
         DrawWorldLabels();
-        ui.Draw(height);
+        ui.Draw(Screen.Height, Screen.Height > 0 ? (float)height / Screen.Height : 1f);
         Raylib.EndTextureMode();
     }
 

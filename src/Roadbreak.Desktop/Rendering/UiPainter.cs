@@ -12,11 +12,27 @@ public sealed class UiPainter : IUIVisitor
 
     public UiPainter(TextPainter text) => this.text = text;
 
-    public void Draw(int pictureHeight)
+    float scale = 1f;
+
+    /// <summary>
+    /// Draws the UI laid out on the logical screen of <paramref name="screenHeight"/> pixels into a picture
+    /// <paramref name="scale"/> times that size (a window smaller than the reference draws fewer pixels).
+    /// </summary>
+    public void Draw(int screenHeight, float scale)
     {
-        height = pictureHeight;
+        height = screenHeight;
+        this.scale = scale;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(scale, scale, 1f);
         UITree.Walk(this);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
     }
+
+    // Scissor boxes are in picture pixels: the drawing matrix does not move them.
+    void Clip(Rectangle r) => Raylib.BeginScissorMode((int)(r.X * scale), (int)(r.Y * scale),
+        (int)MathF.Ceiling(r.Width * scale), (int)MathF.Ceiling(r.Height * scale));
 
     public void Visit(Graphic graphic, in UIFrame frame)
     {
@@ -56,7 +72,7 @@ public sealed class UiPainter : IUIVisitor
         }
         else if (image.FillMethod == FillMethod.Radial)
         {
-            Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+            Clip(box);
             var centre = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
             float radius = MathF.Sqrt(box.Width * box.Width + box.Height * box.Height) / 2;
             float sweep = 360f * fill * (image.FillFromEnd ? -1 : 1);
@@ -67,7 +83,7 @@ public sealed class UiPainter : IUIVisitor
         {
             // Partial fills clip the full shape, so a rounded bar keeps its rounded end.
             var clip = FillClip(box, fill, image.FillMethod == FillMethod.Vertical, image.FillFromEnd);
-            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            Clip(clip);
             Shapes.Fill(shape, box, color);
             Raylib.EndScissorMode();
         }

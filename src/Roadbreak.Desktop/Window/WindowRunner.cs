@@ -55,6 +55,7 @@ public static class WindowRunner
             {
                 double started = Raylib.GetTime();
                 float wait = session.Player.NextFrameTime;
+                FitPicture(renderer, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.ReferenceWidth, Screen.ReferenceHeight));
                 going = session.Step();
                 audio?.Update();
                 Present(renderer);
@@ -112,6 +113,16 @@ public static class WindowRunner
         Raylib.CloseWindow();
     }
 
+    /// <summary>
+    /// The picture is drawn at the size it shows in the window, never above the reference size: a 540 × 960 window
+    /// fills a quarter of the pixels the reference screen would, which is what a software renderer can keep up with.
+    /// </summary>
+    static void FitPicture(SceneRenderer renderer, Letterbox box)
+    {
+        float k = MathF.Min(1f, (float)box.Height / Screen.ReferenceHeight);
+        renderer.Resize((int)MathF.Round(Screen.ReferenceWidth * k), (int)MathF.Round(Screen.ReferenceHeight * k));
+    }
+
     // The picture letterboxed into the window as it is now.
     static void Present(SceneRenderer renderer)
     {
@@ -156,6 +167,7 @@ public static class WindowRunner
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.ReferenceWidth, Screen.ReferenceHeight);
             input.Box = box;
+            FitPicture(renderer, box);
 
             // The first frame's time covers start-up, not play.
             float dt = first ? GameLoop.DefaultFrameTime : Raylib.GetFrameTime();
