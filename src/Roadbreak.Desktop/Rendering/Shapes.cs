@@ -59,6 +59,6 @@ public static class Shapes
         }
 
         // A corner or edge point of the box (−1..1 each way), turned into place.
-        Vector2 P(float x, float y) => centre + UiPainter.Rotate(new Vector2(x * half.X, y * half.Y), degrees);
+        Vector2 P(float x, float y) => centre + UIFrame.Rotate(new Vector2(x * half.X, y * half.Y), degrees);
     }
 }

@@ -129,7 +129,7 @@ public sealed class UiPainter : IUIVisitor
                     size = new Vector2(clip.Width, clip.Height);
                     at = new Vector2(clip.X + clip.Width / 2 - r.Width / 2, clip.Y + clip.Height / 2 - r.Height / 2);
                 }
-                Shapes.FillTurned(image.Sprite?.Shape ?? SpriteShape.Rectangle, centre + Rotate(at, degrees), size, degrees, Space.ToRaylib(tint));
+                Shapes.FillTurned(image.Sprite?.Shape ?? SpriteShape.Rectangle, centre + UIFrame.Rotate(at, degrees), size, degrees, Space.ToRaylib(tint));
                 if (image.Sprite is { Caption.Length: > 0 } captioned)
                     text.DrawTurned(captioned.Caption, centre, r.Height * 0.5f, degrees, Raylib_cs.Color.Black, 0, default);
                 break;
@@ -138,14 +138,6 @@ public sealed class UiPainter : IUIVisitor
                     label.OutlineWidth * frame.Scale.Y, Space.ToRaylib(label.OutlineColor));
                 break;
         }
-    }
-
-    /// <summary>Turns <paramref name="v"/> clockwise on raylib's screen (y down).</summary>
-    internal static Vector2 Rotate(Vector2 v, float degrees)
-    {
-        float a = degrees * Mathx.Deg2Rad;
-        float cos = MathF.Cos(a), sin = MathF.Sin(a);
-        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
 
     static Engine.Color Multiply(Engine.Color a, Engine.Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);

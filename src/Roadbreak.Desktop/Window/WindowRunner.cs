@@ -82,7 +82,8 @@ public static class WindowRunner
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        // No multisampling: the window only shows the picture, a texture, and samples of a texture are work for nothing.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width ?? DefaultWidth, height ?? DefaultHeight, "Roadbreak");
         if (!Raylib.IsWindowReady())
         {

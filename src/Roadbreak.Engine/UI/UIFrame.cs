@@ -41,7 +41,8 @@ public readonly struct UIFrame
         return new UIFrame(Offset, Scale, Local, Angle + degrees, shift);
     }
 
-    static Vector2 Rotate(Vector2 v, float degrees)
+    /// <summary><paramref name="v"/> turned by <paramref name="degrees"/>: anticlockwise with y up, clockwise with y down.</summary>
+    public static Vector2 Rotate(Vector2 v, float degrees)
     {
         if (degrees == 0f) return v;
         float r = degrees * Mathx.Deg2Rad;
