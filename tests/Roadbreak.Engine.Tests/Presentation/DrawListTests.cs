@@ -124,4 +124,24 @@ public sealed class DrawListTests : PresentationTest
         }
         Assert.True(list.BatchCount <= 300, $"{list.BatchCount} groups kept");
     }
+
+    [Theory]
+    [InlineData(MeshKind.Cube, 1f, 0f, 1f, true)]       // a gate folded flat
+    [InlineData(MeshKind.Cube, 1f, 0.01f, 1f, true)]
+    [InlineData(MeshKind.Cube, 1f, 0.1f, 1f, false)]    // still folding: drawn
+    [InlineData(MeshKind.Sphere, 0f, 1f, 1f, true)]
+    [InlineData(MeshKind.Plane, 1f, 0f, 1f, false)]     // a plane is flat anyway
+    [InlineData(MeshKind.Plane, 1f, 1f, 0f, true)]
+    [InlineData(MeshKind.Quad, 1f, 1f, 0f, false)]
+    [InlineData(MeshKind.Quad, 1f, 0f, 1f, true)]
+    public void A_shape_folded_flat_is_neither_drawn_nor_shadowed(MeshKind mesh, float x, float y, float z, bool gone)
+    {
+        var r = Box(10f, new Material("Gate", Color.Green), mesh);
+        r.Transform.LocalScale = new Vector3(x, y, z);
+        var list = new DrawList();
+        list.Build(View);
+        Assert.Equal(gone, MeshBounds.IsCollapsed(mesh, new Vector3(x, y, z)));
+        Assert.Equal(gone ? 0 : 1, list.MeshCount);
+        if (gone) Assert.Equal(0, list.ShadowCount);
+    }
 }
