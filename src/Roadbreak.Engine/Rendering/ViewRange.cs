@@ -39,23 +39,12 @@ public readonly struct ViewRange
         return new ViewRange(t.Position, forward, camera.ViewDistance - MathF.Max(0f, camera.FadeLength), camera.ViewDistance);
     }
 
-    // Recomputed once a frame, for the many animators that ask.
-    static int cachedFrame = -1;
-    static ViewRange cached;
-    static bool cachedAny;
-
-    /// <summary>The main camera's range this frame, or false when there is no main camera.</summary>
+    /// <summary>The main camera's range now, or false when there is no main camera.</summary>
     public static bool TryMain(out ViewRange range)
     {
-        if (cachedFrame != Time.FrameCount)
-        {
-            cachedFrame = Time.FrameCount;
-            var cam = Camera.Main;
-            cachedAny = cam is not null;
-            cached = cam is null ? default : Of(cam);
-        }
-        range = cached;
-        return cachedAny;
+        var cam = Camera.Main;
+        range = cam is null ? default : Of(cam);
+        return cam is not null;
     }
 
     /// <summary>How much of a thing at <paramref name="depth"/> in front of the eye still shows: 1 up to the fade, 0 from its end.</summary>
