@@ -61,13 +61,16 @@ public sealed class CameraFramingTests : GameSceneScope
         Frames(1);
         Kestrove.Observer.EventDispatcher.Instance!.Dispatch(new EventDefine.OnGoalTriggered());
         GameLoop.RunSeconds(1.2f);
+        // On into the grid: the rows beside the machine are the nearest to the camera, so the widest on screen.
+        for (int i = 0; i < 600 && player.Transform.Position.Z < firstRow - 1.5f; i++) Frames(1);
 
         var camera = Camera.Main!;
         float machineZ = player.Transform.Position.Z;
+        Assert.True(machineZ >= firstRow - 1.5f, $"the machine reached the grid (z {machineZ}, first row {firstRow})");
         var machine = camera.WorldToViewportPoint(player.Transform.Position + new Vector3(0f, 1f, 0f));
         Assert.True(machine.X is > 0.1f and < 0.9f && machine.Y is > 0.1f and < 0.9f, $"machine at viewport {machine}");
 
-        var ahead = blocks.Where(b => b.Transform.Position.Z > machineZ - 1f && b.Transform.Position.Z < machineZ + 15f).ToList();
+        var ahead = blocks.Where(b => b.Transform.Position.Z > machineZ - 2f && b.Transform.Position.Z < machineZ + 12f).ToList();
         Assert.True(ahead.Select(b => b.Transform.Position.X).Distinct().Count() >= 3, "every column of the rows ahead is tested");
         foreach (var block in ahead)
         {
