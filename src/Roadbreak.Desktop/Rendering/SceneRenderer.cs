@@ -6,9 +6,10 @@ using EngineCamera = Roadbreak.Engine.Camera;
 namespace Roadbreak.Desktop;
 
 /// <summary>
-/// Draws the engine's scene into the picture: lit meshes (opaque, their blob shadows, then transparent ones back
-/// to front), sprites and particles, world labels, then the canvases. It reads the scene every frame and keeps
-/// no game state of its own.
+/// Draws the engine's scene into the picture: what the camera sees of the lit meshes (opaque ones instanced by look,
+/// every blob shadow in one batch, then transparent ones back to front), fogged into the sky towards the view
+/// distance; sprites and particles faded alike; world labels as the label layout places them; then the canvases.
+/// It reads the scene every frame and keeps no game state of its own.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -72,13 +73,13 @@ public sealed class SceneRenderer : IDisposable
         drawList.Build(view);
         DrawCalls = 0;
 
+        var sky = cam?.BackgroundColor ?? DefaultBackground;
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Space.ToRaylib(cam?.BackgroundColor ?? DefaultBackground));
+        Raylib.ClearBackground(Space.ToRaylib(sky));
         Raylib.BeginMode3D(RaylibCamera());
         // Billboards and flat shapes are seen from both sides; closed meshes do not mind.
         Rlgl.DisableBackfaceCulling();
         SetLight();
-        var sky = cam?.BackgroundColor ?? DefaultBackground;
         shader.SetFog(new Vector3(sky.R, sky.G, sky.B), view.FadeStart, view.FadeEnd);
         DrawOpaqueMeshes();
         DrawShadows();
