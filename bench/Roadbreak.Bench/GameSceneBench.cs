@@ -25,7 +25,7 @@ public class GameSceneBench
     {
         new GameRun { Input = AutoSteering.Autoplayer(AutoPolicy.Sweep), NetCheck = false }.Begin();
         Log.ToConsole = false;
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         // Past the start tap and into the run.
         GameLoop.RunFrames(120);
     }

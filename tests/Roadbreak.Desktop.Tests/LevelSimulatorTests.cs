@@ -24,7 +24,7 @@ public sealed class LevelSimulatorTests : IDisposable
             Machines = new MachineData { Data = MachineTemplates.BuildAll() },
             Projectiles = new ProjectileData { Data = ProjectileTemplates.BuildAll() },
         });
-        SceneManager.LoadSceneNow(GameContent.StartupScene);
+        SceneManager.LoadSceneNow(SceneIndex.Startup);
 
         var outcomes = new LevelSimulator().Play(1, 2).ToList();
 

@@ -40,7 +40,7 @@ internal static class FrameFigures
     {
         new GameRun { Input = AutoSteering.Autoplayer(AutoPolicy.Sweep), NetCheck = false, StartLevel = level, LevelsDir = levelsDir }.Begin();
         Log.ToConsole = false;
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
     }
 
     static int CollidersAtStart(int level)

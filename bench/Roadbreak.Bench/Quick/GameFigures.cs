@@ -65,7 +65,7 @@ internal static class GameFigures
     {
         new GameRun { NetCheck = false }.Begin();
         Log.ToConsole = false;
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         GameLoop.RunFrames(10);
         var template = GameData.Instance?.GetProjectile(ProjectileType.Level_0);
         if (template is null) return "volley alloc_bytes=-1";

@@ -13,6 +13,6 @@ public static class GameHooks
     internal static void SkipLevel()
     {
         Kestrove.UserData.IncreaseCurrentLevel();
-        Roadbreak.Engine.SceneManager.LoadScene(Kestrove.GameContent.GameScene);
+        Roadbreak.Engine.SceneManager.LoadScene(Kestrove.SceneIndex.Game);
     }
 }

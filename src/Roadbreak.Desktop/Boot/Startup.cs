@@ -10,11 +10,10 @@ public static class Startup
 {
     public const string LogFileName = "roadbreak.log";
     public const string AnalyticsLogFileName = "analytics.jsonl";
-    public const int FirstScene = 0;
 
     /// <summary>
     /// The data folder, log and identity; then the run itself (store, input, reachability, start level, network
-    /// check) through the game's one run set-up, and scene 0.
+    /// check) through the game's one run set-up, and the startup scene.
     /// </summary>
     public static void Prepare(StartupOptions options, IInputSource input)
     {
@@ -37,15 +36,15 @@ public static class Startup
         run.Begin();
         if (options.Mute) SFX.MuteThisRun();
         if (options.Record is { } path) Recorder = ReplayRecorder.Start(path, run);
-        SceneManager.LoadSceneNow(FirstScene);
+        SceneManager.LoadSceneNow(SceneIndex.Startup);
     }
 
-    /// <summary>Begins <paramref name="run"/>, recording it to <paramref name="record"/> if given, then loads scene 0.</summary>
+    /// <summary>Begins <paramref name="run"/>, recording it to <paramref name="record"/> if given, then loads the startup scene.</summary>
     public static void Begin(GameRun run, string? record = null)
     {
         run.Begin();
         if (record is not null) Recorder = ReplayRecorder.Start(record, run);
-        SceneManager.LoadSceneNow(FirstScene);
+        SceneManager.LoadSceneNow(SceneIndex.Startup);
     }
 
     /// <summary>The recorder of this run, when it is recorded; <see cref="Finish"/> writes its file.</summary>

@@ -189,7 +189,7 @@ public sealed class SoakCommand
             if (done > 0)
             {
                 UserData.SetLevel(1);
-                SceneManager.LoadScene(GameContent.GameScene);
+                SceneManager.LoadScene(SceneIndex.Game);
                 GameLoop.Frame();
             }
             int before = done;

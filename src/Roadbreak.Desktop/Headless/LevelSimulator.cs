@@ -145,7 +145,7 @@ public sealed class LevelSimulator
     static bool IsLevelScene(Scene? previous, int level)
     {
         var scene = SceneManager.ActiveScene;
-        return scene != previous && scene.BuildIndex == GameContent.GameScene && UserData.CurrentLevel == level;
+        return scene != previous && scene.BuildIndex == SceneIndex.Game && UserData.CurrentLevel == level;
     }
 
     /// <summary>The catalog index the level plays: levels past the last template start the catalog over.</summary>

@@ -61,7 +61,7 @@ public sealed class ReplayPlayer
         run.Begin();
         Screen.SetSize(h.ScreenWidth, h.ScreenHeight);
         player.network.Current = h.StartNetwork;
-        SceneManager.LoadSceneNow(Startup.FirstScene);
+        SceneManager.LoadSceneNow(SceneIndex.Startup);
         return player;
     }
 

@@ -9,11 +9,6 @@ namespace Kestrove;
 /// <summary>Everything the game registers with the engine before its first scene: resources, then scenes.</summary>
 public static class GameContent
 {
-    public const int StartupScene = 0;
-    public const int GameScene = 1;
-    public const int SplashScene = 2;
-    public const int LoadingScene = 3;
-
     public const string PlayerPath = "Templates/Player";
 
     public static void Register()
@@ -26,10 +21,10 @@ public static class GameContent
         Resources.Register(LootPaths.Scrap, ScrapTemplate.Build);
         Resources.Register(AdSettings.ResourcePath, static () => new AdSettings { Name = "AdSettings" });
         Resources.Register(AppsFlyerSettings.ResourcePath, static () => AppsFlyerSettings.Load(DataDirectory.Current));
-        SceneManager.Register(StartupScene, "Startup", Roadbreak.Content.StartupScene.Build);
-        SceneManager.Register(GameScene, "Game", Roadbreak.Content.GameScene.Build);
-        SceneManager.Register(SplashScene, "Splash", LoaderScenes.BuildSplash);
-        SceneManager.Register(LoadingScene, "Loading", LoaderScenes.BuildLoading);
+        SceneManager.Register(SceneIndex.Startup, "Startup", Roadbreak.Content.StartupScene.Build);
+        SceneManager.Register(SceneIndex.Game, "Game", Roadbreak.Content.GameScene.Build);
+        SceneManager.Register(SceneIndex.Splash, "Splash", LoaderScenes.BuildSplash);
+        SceneManager.Register(SceneIndex.Loading, "Loading", LoaderScenes.BuildLoading);
     }
 
     static GameData BuildGameData()

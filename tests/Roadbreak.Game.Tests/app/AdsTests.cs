@@ -72,9 +72,9 @@ public sealed class AdsTests : StartupScope
         AdSettings.Ins!.InterCapping = 5;
         Assert.False(Ads.InterCappingReady);
 
-        SceneManager.LoadSceneNow(GameContent.StartupScene);
+        SceneManager.LoadSceneNow(SceneIndex.Startup);
         Assert.True(AdsManager.IsStillLoadingScene);
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Assert.False(AdsManager.IsStillLoadingScene);
     }
 

@@ -32,7 +32,7 @@ public sealed class GameRunTests : IDisposable
         Assert.Same(offline, Application.Reachability);
         Assert.Equal(4, UserData.CurrentLevel);
         Assert.False(StartupArguments.NetCheck);
-        Assert.True(SceneManager.HasScene(GameContent.GameScene));
+        Assert.True(SceneManager.HasScene(SceneIndex.Game));
         Assert.NotNull(GameData.Instance);
     }
 
@@ -51,7 +51,7 @@ public sealed class GameRunTests : IDisposable
         Assert.True(StartupArguments.NetCheck);
         Assert.Equal(TimeHolds.Reason.None, TimeHolds.Held);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(SceneManager.HasScene(GameContent.GameScene));
+        Assert.False(SceneManager.HasScene(SceneIndex.Game));
     }
 
     [Fact]

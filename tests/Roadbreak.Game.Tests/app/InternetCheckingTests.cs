@@ -121,7 +121,7 @@ public sealed class InternetCheckingTests : StartupScope
     {
         Network.Online = false;
         PlaceWatchdog();
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         Tap("StartButton");
         Assert.True(Named("HomePanel").ActiveInHierarchy);
@@ -132,8 +132,8 @@ public sealed class InternetCheckingTests : StartupScope
     public void The_watchdog_and_its_popup_stay_across_scene_changes()
     {
         var watchdog = PlaceWatchdog();
-        SceneManager.LoadSceneNow(GameContent.GameScene);
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Assert.True(watchdog.IsActiveAndEnabled);
         Assert.Same(watchdog, InternetChecking.Instance);
         Assert.NotNull(watchdog.noInternetPopup);
@@ -170,7 +170,7 @@ public sealed class InternetCheckingTests : StartupScope
     {
         Network.Online = false;
         PlaceWatchdog();
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         Assert.Equal(0f, Time.TimeScale);
 
@@ -195,7 +195,7 @@ public sealed class InternetCheckingTests : StartupScope
     public void The_settings_line_turns_the_watchdog_off_and_on_again()
     {
         PlaceWatchdog();
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         Tap("SettingsButton");
         Tap("NetCheckButton");

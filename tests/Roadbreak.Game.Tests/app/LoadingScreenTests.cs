@@ -13,7 +13,7 @@ public sealed class LoadingScreenTests : StartupScope
     public void Data_ready_early_the_bar_rises_to_0_9_by_5_4_s_and_the_game_is_entered_just_after_6_s()
     {
         SceneManager.AsyncLoadSeconds = 1f;
-        SceneManager.LoadSceneNow(GameContent.SplashScene);
+        SceneManager.LoadSceneNow(SceneIndex.Splash);
 
         GameLoop.RunSeconds(2.7f);
         Assert.InRange(Bar.FillAmount, 0.43f, 0.47f);
@@ -22,10 +22,10 @@ public sealed class LoadingScreenTests : StartupScope
         GameLoop.RunSeconds(0.2f);
         Assert.Equal(0.9f, Bar.FillAmount);
         GameLoop.RunSeconds(0.45f);
-        Assert.Equal(GameContent.SplashScene, ActiveScene);
+        Assert.Equal(SceneIndex.Splash, ActiveScene);
 
         GameLoop.RunSeconds(0.1f);
-        Assert.Equal(GameContent.GameScene, ActiveScene);
+        Assert.Equal(SceneIndex.Game, ActiveScene);
         Assert.Contains("Loading end: asyncProgress=0.9, timeout=0, waitingAOA=True", InfoLines);
         Assert.Single(InfoLines, l => l.StartsWith("First splash loading finished. Enter game scene. total loading time=6.0", StringComparison.Ordinal));
     }
@@ -34,21 +34,21 @@ public sealed class LoadingScreenTests : StartupScope
     public void Data_ready_late_the_bar_holds_at_0_9_and_shows_full_for_the_last_two_frames()
     {
         SceneManager.AsyncLoadSeconds = 8f;
-        SceneManager.LoadSceneNow(GameContent.SplashScene);
+        SceneManager.LoadSceneNow(SceneIndex.Splash);
 
         GameLoop.RunSeconds(5.5f);
         Assert.Equal(0.9f, Bar.FillAmount);
         GameLoop.RunSeconds(2.45f);
         Assert.Equal(0.9f, Bar.FillAmount);
-        Assert.Equal(GameContent.SplashScene, ActiveScene);
+        Assert.Equal(SceneIndex.Splash, ActiveScene);
 
         while (Bar.FillAmount < 1f) Frames(1);
         var bar = Bar;
         Frames(1);
-        Assert.Equal(GameContent.SplashScene, ActiveScene);
+        Assert.Equal(SceneIndex.Splash, ActiveScene);
         Assert.Equal(1f, bar.FillAmount);
         Frames(1);
-        Assert.Equal(GameContent.GameScene, ActiveScene);
+        Assert.Equal(SceneIndex.Game, ActiveScene);
         Assert.InRange(Time.UnscaledTime, 8f, 8.1f);
     }
 
@@ -70,7 +70,7 @@ public sealed class LoadingScreenTests : StartupScope
         Assert.Equal(0.9f, Bar.FillAmount);
 
         GameLoop.RunSeconds(SceneManager.DefaultAsyncLoadSeconds + 0.05f);
-        Assert.Equal(GameContent.GameScene, ActiveScene);
+        Assert.Equal(SceneIndex.Game, ActiveScene);
     }
 
     [Fact]
@@ -79,26 +79,26 @@ public sealed class LoadingScreenTests : StartupScope
         Network.Online = false;
         StartupScene.PlaceWatchdog();
         SceneManager.AsyncLoadSeconds = 1f;
-        SceneManager.LoadSceneNow(GameContent.SplashScene);
+        SceneManager.LoadSceneNow(SceneIndex.Splash);
 
         GameLoop.RunSeconds(10f);
-        Assert.Equal(GameContent.SplashScene, ActiveScene);
+        Assert.Equal(SceneIndex.Splash, ActiveScene);
         Assert.Equal(6f, Splash.timeout);
         Assert.Equal(0f, Bar.FillAmount);
 
         Network.Online = true;
         GameLoop.RunSeconds(5.9f);
-        Assert.Equal(GameContent.SplashScene, ActiveScene);
+        Assert.Equal(SceneIndex.Splash, ActiveScene);
         GameLoop.RunSeconds(0.2f);
-        Assert.Equal(GameContent.GameScene, ActiveScene);
+        Assert.Equal(SceneIndex.Game, ActiveScene);
     }
 
     [Fact]
     public void The_plain_loader_enters_the_game_scene_before_its_first_frame_with_logging_left_off()
     {
-        SceneManager.LoadSceneNow(GameContent.LoadingScene);
+        SceneManager.LoadSceneNow(SceneIndex.Loading);
         Frames(1);
-        Assert.Equal(GameContent.GameScene, ActiveScene);
+        Assert.Equal(SceneIndex.Game, ActiveScene);
         Assert.False(Logs.IsEnable);
     }
 }

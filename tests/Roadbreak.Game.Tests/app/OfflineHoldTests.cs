@@ -34,7 +34,7 @@ public sealed class OfflineHoldTests : StartupScope
     (InternetChecking watchdog, PlayerCtrl player) StartLevel()
     {
         var watchdog = StartupScene.PlaceWatchdog();
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         Tap("StartButton");
         return (watchdog, Named("Player").GetComponent<PlayerCtrl>()!);
@@ -127,7 +127,7 @@ public sealed class OfflineHoldTests : StartupScope
         if (watchdog == Watchdog.SwitchedOffAtStart) StartupArguments.NetCheck = false;
         if (watchdog == Watchdog.TurnedOffInSettings) InternetChecking.Stored = false;
         if (watchdog != Watchdog.None) StartupScene.PlaceWatchdog();
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         Tap("SettingsButton");
         GameLoop.RunSeconds(0.4f);

@@ -15,7 +15,7 @@ public sealed class RunDeterminismTests : IDisposable
     {
         new GameRun { Seed = seed, Input = AutoSteering.Autoplayer(AutoPolicy.Sweep), NetCheck = false }.Begin();
         Log.ToConsole = false;
-        SceneManager.LoadSceneNow(GameContent.StartupScene);
+        SceneManager.LoadSceneNow(SceneIndex.Startup);
         MoveHorizontal? patrol = null;
         for (int i = 0; i < Frames; i++)
         {

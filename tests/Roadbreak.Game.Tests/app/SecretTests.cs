@@ -53,7 +53,7 @@ public sealed class SecretTests : StartupScope
             Resources.Register(AppsFlyerSettings.ResourcePath, () => AppsFlyerSettings.Load(null, DataDirectory.Current));
             var settings = Resources.Load<AppsFlyerSettings>(AppsFlyerSettings.ResourcePath)!;
             Log.Info(settings.ToString());
-            SceneManager.LoadSceneNow(GameContent.StartupScene);
+            SceneManager.LoadSceneNow(SceneIndex.Startup);
             GameLoop.RunSeconds(0.5f);
 
             Assert.Equal(reported, ErrorLines.Any(l => l.StartsWith("[AppsFlyer]", StringComparison.Ordinal)));

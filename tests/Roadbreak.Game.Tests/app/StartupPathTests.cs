@@ -10,7 +10,7 @@ public sealed class StartupPathTests : StartupScope
     [Fact]
     public void A_cold_start_records_consent_and_enters_the_game_scene_at_0_3_s_of_game_time()
     {
-        SceneManager.LoadSceneNow(GameContent.StartupScene);
+        SceneManager.LoadSceneNow(SceneIndex.Startup);
         Assert.Equal(1, Prefs.GetInt(GDPR.ConsentKey, -1));
         Assert.False(GDPR.IsFirstInstall);
         Assert.Equal(60, Application.TargetFrameRate);
@@ -23,9 +23,9 @@ public sealed class StartupPathTests : StartupScope
         Frames(1);
         Assert.NotNull(SceneObject.Find("LoadingOverlay"));
         Frames(5);
-        Assert.Equal(GameContent.StartupScene, ActiveScene);
+        Assert.Equal(SceneIndex.Startup, ActiveScene);
         Frames(1);
-        Assert.Equal(GameContent.GameScene, ActiveScene);
+        Assert.Equal(SceneIndex.Game, ActiveScene);
 
         Frames(2);
         Assert.True(Named("HomePanel").ActiveInHierarchy);
@@ -38,7 +38,7 @@ public sealed class StartupPathTests : StartupScope
     [Fact]
     public void The_start_up_lines_reach_the_log_with_the_in_house_logger_off()
     {
-        SceneManager.LoadSceneNow(GameContent.StartupScene);
+        SceneManager.LoadSceneNow(SceneIndex.Startup);
         GameLoop.RunSeconds(0.4f);
 
         Assert.Contains("[FIREBASE-Remote] Add Default ad_use_test_id=False", InfoLines);
@@ -56,7 +56,7 @@ public sealed class StartupPathTests : StartupScope
         Progression.Reporter = null!;
         try
         {
-            SceneManager.LoadSceneNow(GameContent.StartupScene);
+            SceneManager.LoadSceneNow(SceneIndex.Startup);
             GameLoop.RunSeconds(0.4f);
             Frames(2);
             Tap("StartButton");
@@ -71,7 +71,7 @@ public sealed class StartupPathTests : StartupScope
     [Fact]
     public void The_remote_answer_for_test_ads_never_comes_so_the_asset_value_holds()
     {
-        SceneManager.LoadSceneNow(GameContent.StartupScene);
+        SceneManager.LoadSceneNow(SceneIndex.Startup);
         GameLoop.RunSeconds(5f);
         Assert.False(Api.Ads.AdSettings.Ins!.UseTestAd);
         Assert.Equal(1, RemoteConfig.Instance!.PendingCount);
@@ -82,12 +82,12 @@ public sealed class StartupPathTests : StartupScope
     public void Offline_at_start_the_watchdog_holds_the_gate_until_the_network_is_back()
     {
         Network.Online = false;
-        SceneManager.LoadSceneNow(GameContent.StartupScene);
+        SceneManager.LoadSceneNow(SceneIndex.Startup);
         Assert.True(Named("NoInternetPopup").ActiveInHierarchy);
         Assert.Equal(0f, Time.TimeScale);
 
         GameLoop.RunSeconds(5f);
-        Assert.Equal(GameContent.StartupScene, ActiveScene);
+        Assert.Equal(SceneIndex.Startup, ActiveScene);
         Assert.Null(SceneObject.Find("LoadingOverlay"));
 
         Network.Online = true;
@@ -95,9 +95,9 @@ public sealed class StartupPathTests : StartupScope
         Assert.Equal(1f, Time.TimeScale);
         Assert.Null(SceneObject.Find("NoInternetPopup"));
         GameLoop.RunSeconds(0.25f);
-        Assert.Equal(GameContent.StartupScene, ActiveScene);
+        Assert.Equal(SceneIndex.Startup, ActiveScene);
         GameLoop.RunSeconds(0.1f);
-        Assert.Equal(GameContent.GameScene, ActiveScene);
+        Assert.Equal(SceneIndex.Game, ActiveScene);
     }
 
     [Fact]
@@ -105,10 +105,10 @@ public sealed class StartupPathTests : StartupScope
     {
         StartupArguments.NetCheck = false;
         Network.Online = false;
-        SceneManager.LoadSceneNow(GameContent.StartupScene);
+        SceneManager.LoadSceneNow(SceneIndex.Startup);
         GameLoop.RunSeconds(0.35f);
 
-        Assert.Equal(GameContent.GameScene, ActiveScene);
+        Assert.Equal(SceneIndex.Game, ActiveScene);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Empty(Component.FindObjectsOfType<InternetChecking>());
     }
@@ -138,7 +138,7 @@ public sealed class StartupPathTests : StartupScope
     [Fact]
     public void The_consent_popup_is_built_with_both_answers_and_stays_hidden()
     {
-        SceneManager.LoadSceneNow(GameContent.StartupScene);
+        SceneManager.LoadSceneNow(SceneIndex.Startup);
         var popup = Named("StartupCanvas").Transform.Find("ConsentPopup")!.SceneObject;
         Assert.NotNull(popup.GetComponentsInChildren<Button>(includeInactive: true).SingleOrDefault(b => b.Name == "YesButton"));
         Assert.NotNull(popup.GetComponentsInChildren<Button>(includeInactive: true).SingleOrDefault(b => b.Name == "NoButton"));

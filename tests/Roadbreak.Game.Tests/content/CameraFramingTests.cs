@@ -16,7 +16,7 @@ public sealed class CameraFramingTests : GameSceneScope
     [InlineData(MachineType.Level_7, 1f)]
     public void The_machine_stays_whole_on_screen_at_the_edge_of_the_road(MachineType model, float side)
     {
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         Tap("StartButton");
         var player = Named("Player");
@@ -48,7 +48,7 @@ public sealed class CameraFramingTests : GameSceneScope
     public void At_the_goal_the_machine_and_every_column_of_the_rows_ahead_are_on_screen(int width, int height)
     {
         Screen.SetSize(width, height);
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         Tap("StartButton");
         var blocks = Component.FindObjectsOfType<Goal>();

@@ -18,7 +18,7 @@ public sealed class CashInFlightTests : GameSceneScope
     // The machine drives over a real cash of the shared template lying just ahead of it.
     Cash PickUpAhead()
     {
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         Tap("StartButton");
         var player = Named("Player").Transform;

@@ -11,20 +11,20 @@ public sealed class GameSceneTests : GameSceneScope
     [Fact]
     public void The_start_up_scene_sets_the_platform_up_and_loads_the_game_about_0_3_s_later()
     {
-        SceneManager.LoadSceneNow(GameContent.StartupScene);
+        SceneManager.LoadSceneNow(SceneIndex.Startup);
         Assert.Equal(60, Application.TargetFrameRate);
         Assert.Equal(Application.NeverSleep, Application.SleepTimeout);
 
         GameLoop.RunSeconds(0.25f);
-        Assert.Equal(GameContent.StartupScene, SceneManager.ActiveScene.BuildIndex);
+        Assert.Equal(SceneIndex.Startup, SceneManager.ActiveScene.BuildIndex);
         GameLoop.RunSeconds(0.1f);
-        Assert.Equal(GameContent.GameScene, SceneManager.ActiveScene.BuildIndex);
+        Assert.Equal(SceneIndex.Game, SceneManager.ActiveScene.BuildIndex);
     }
 
     [Fact]
     public void The_first_level_waits_for_start_then_drives_steers_and_fires()
     {
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         var player = Named("Player").Transform;
         var machine = player.GetComponentInChildren<MachineCtrl>()!;
@@ -67,7 +67,7 @@ public sealed class GameSceneTests : GameSceneScope
     [Fact]
     public void A_red_fire_rate_gate_taken_at_the_starting_rate_slows_the_volleys_but_never_stops_them()
     {
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         var machine = Named("Player").GetComponentInChildren<MachineCtrl>()!;
         Tap("StartButton");
@@ -93,7 +93,7 @@ public sealed class GameSceneTests : GameSceneScope
     [InlineData(false)]
     public void Next_on_the_result_panel_advances_the_stored_level_and_reloads_the_game_scene(bool won)
     {
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         Tap("StartButton");
         var firstLevelMng = Named("LevelMng");
@@ -106,7 +106,7 @@ public sealed class GameSceneTests : GameSceneScope
         Tap("NextButton");
 
         Assert.Equal(2, UserData.CurrentLevel);
-        Assert.Equal(GameContent.GameScene, SceneManager.ActiveScene.BuildIndex);
+        Assert.Equal(SceneIndex.Game, SceneManager.ActiveScene.BuildIndex);
         Assert.True(firstLevelMng.IsDestroyed);
         Assert.Equal("level_02(Clone)", Named("LevelMng").Transform.GetChild(0).SceneObject.Name);
         Assert.Equal("STAGE 2", Named("IngamePanel").GetComponent<IngamePanel>()!.levelText!.Text);

@@ -26,7 +26,7 @@ public sealed class LevelFairnessTests(ITestOutputHelper output) : GameSceneScop
     public void An_aiming_player_shoots_every_defender_down_and_ends_in_the_end_region(int level)
     {
         UserData.SetLevel(level);
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         var player = Named("Player").Transform;
         var machine = player.GetComponentInChildren<MachineCtrl>()!;

@@ -62,7 +62,7 @@ public sealed class LevelFolderTests : EngineScope
         Put("level_01.json", Level(5));
         Put("level_02.json", Level(7));
         UserData.SetLevel(2);
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         var before = SceneManager.ActiveScene;
         Assert.Equal(7f, BarricadeHealth());

@@ -10,7 +10,7 @@ public sealed class LevelUpEffectTests : GameSceneScope
     [Fact]
     public void Each_upgrade_bursts_and_raises_its_caption_anew()
     {
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         Tap("StartButton");
         var machine = Named("Player").GetComponentInChildren<MachineCtrl>()!;

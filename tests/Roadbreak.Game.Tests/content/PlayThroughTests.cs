@@ -13,7 +13,7 @@ public sealed class PlayThroughTests : GameSceneScope
     {
         var auto = AutoSteering.Autoplayer(AutoPolicy.Sweep);
         Input.Source = auto;
-        SceneManager.LoadSceneNow(GameContent.StartupScene);
+        SceneManager.LoadSceneNow(SceneIndex.Startup);
 
         Assert.True(RunUntil(() => Reports.Lines.Count == 2, seconds: 60f), "level one never ended");
         GameLoop.Frame();
@@ -37,7 +37,7 @@ public sealed class PlayThroughTests : GameSceneScope
     [InlineData(-1.5f, 2)]
     public void Driving_into_the_goal_grid_ends_the_level_once_with_the_blocks_left_standing(float x, int blocks)
     {
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         Tap("StartButton");
         var region = Component.FindFirstObjectOfType<EndRegion>()!;

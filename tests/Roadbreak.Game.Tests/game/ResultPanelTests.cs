@@ -107,7 +107,7 @@ public sealed class ResultPanelTests : GameSceneScope
     ResultPanel EndLevel(ulong before, ulong gained, Action? inPlay = null)
     {
         UserData.SetCash(before, false);
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         Tap("StartButton");
         inPlay?.Invoke();

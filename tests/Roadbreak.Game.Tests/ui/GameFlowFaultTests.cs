@@ -10,7 +10,7 @@ public sealed class GameFlowFaultTests : GameSceneScope
     [Fact]
     public void Two_quick_taps_on_start_start_the_level_once()
     {
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         var start = Named("StartButton").GetComponent<RectTransform>()!.GetScreenRect().Center;
         for (int i = 0; i < 2; i++)
@@ -28,7 +28,7 @@ public sealed class GameFlowFaultTests : GameSceneScope
     [InlineData(false)]
     public void The_result_panel_stays_through_the_back_key_and_backdrop_taps(bool backKey)
     {
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         Tap("StartButton");
         EventDispatcher().Dispatch(new EventDefine.OnEndGame { isWin = true });
@@ -48,7 +48,7 @@ public sealed class GameFlowFaultTests : GameSceneScope
     {
         // Placed by hand: a singleton type torn down by an earlier test is not made again on first read.
         new SceneObject("SFX").AddComponent<SFX>();
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         Tap("SettingsButton");
         GameLoop.RunSeconds(0.4f);
@@ -73,7 +73,7 @@ public sealed class GameFlowFaultTests : GameSceneScope
     [Fact]
     public void Pause_holds_time_under_its_own_reason_and_the_watchdog_keeps_its_hold()
     {
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         Tap("StartButton");
         TimeHolds.Set(TimeHolds.Reason.Offline, true);

@@ -20,7 +20,7 @@ public sealed class LevelProgressTests : GameSceneScope
     [Fact]
     public void The_bar_fills_with_the_run_and_a_knock_back_does_not_empty_it()
     {
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         var progress = Component.FindFirstObjectOfType<LevelProgress>()!;
         var player = Component.FindFirstObjectOfType<PlayerCtrl>()!.Transform;
@@ -42,7 +42,7 @@ public sealed class LevelProgressTests : GameSceneScope
     [Fact]
     public void The_fire_rate_and_range_beside_the_power_follow_every_gate()
     {
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         var stats = Component.FindFirstObjectOfType<MachineStats>()!;
         var machine = stats.machine!;

@@ -22,7 +22,7 @@ public sealed class ViewSwitchesTests : GameSceneScope
     [Fact]
     public void Switches_flipped_in_the_settings_are_stored_and_the_next_run_plays_with_them()
     {
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         Tap("SettingsButton");
         GameLoop.RunSeconds(0.4f);
@@ -43,7 +43,7 @@ public sealed class ViewSwitchesTests : GameSceneScope
         Palette.Apply(false);
         Prefs.Store = store;
         GameContent.Register();
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         Assert.False(ViewSwitches.ShakeEnable);
         Assert.Equal(Palette.ColourSafe, Palette.Current);
@@ -69,7 +69,7 @@ public sealed class ViewSwitchesTests : GameSceneScope
     [Fact]
     public void A_health_bar_on_the_road_takes_the_new_fill_when_the_palette_switches()
     {
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         var bar = Component.FindObjectsOfType<HealthBar>()[0];
         Assert.Equal(Palette.Standard.HealthFill, bar.healthBarProgress!.Color);
@@ -85,7 +85,7 @@ public sealed class ViewSwitchesTests : GameSceneScope
     public void A_ram_shakes_the_camera_briefly_unless_shake_is_off_and_leaves_it_where_it_was(bool shake)
     {
         ViewSwitches.ShakeEnable = shake;
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         Tap("StartButton");
         var player = Component.FindFirstObjectOfType<PlayerCtrl>()!;
@@ -109,7 +109,7 @@ public sealed class ViewSwitchesTests : GameSceneScope
     [Fact]
     public void A_hit_flashes_the_defender_white_for_a_moment_then_gives_its_colours_back()
     {
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         var pin = Component.FindObjectsOfType<BowlingPin>()[0];
         var shapes = pin.GetComponentsInChildren<MeshRenderer>();
@@ -129,7 +129,7 @@ public sealed class ViewSwitchesTests : GameSceneScope
     [Fact]
     public void Every_gate_shows_its_sign_as_a_chevron_up_on_the_good_side_and_down_on_the_bad()
     {
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         var gates = Component.FindObjectsOfType<ADefenderGate>().Where(g => g.greenGate is not null && g.redGate is not null).ToArray();
 

@@ -13,7 +13,7 @@ public sealed class FirstLoading : Component
 {
     const float HeldProgress = 0.9f;
 
-    public int nextSceneIdx = GameContent.GameScene;
+    public int nextSceneIdx = SceneIndex.Game;
     public Image? image_loading;
     public float timeout = 6f;
     AsyncLoad? asyncLoad;

@@ -97,5 +97,5 @@ public sealed class GDPR : Component
         Invoke(nameof(LoadNextScene), LoadNextSceneDelay);
     }
 
-    void LoadNextScene() => SceneManager.LoadScene(GameContent.GameScene);
+    void LoadNextScene() => SceneManager.LoadScene(SceneIndex.Game);
 }

@@ -6,7 +6,7 @@ namespace Kestrove;
 /// <summary>The plain loader: switches debug logging on in editor and cheat builds, then loads the next scene before its first frame.</summary>
 public sealed class LoadingScene : Component
 {
-    public int nextSceneIdx = GameContent.GameScene;
+    public int nextSceneIdx = SceneIndex.Game;
 
     protected override void Awake()
     {

@@ -119,7 +119,7 @@ public static class LevelCatalog
         // A level restarted under the pause would sit frozen behind an overlay the new scene no longer shows.
         PauseCtrl.SetPaused(false);
         Log.Info($"Level reload: {levels.Count} levels from {Folder ?? "the built-in files"}; restarting level {UserData.CurrentLevel}");
-        SceneManager.LoadScene(GameContent.GameScene);
+        SceneManager.LoadScene(SceneIndex.Game);
     }
 
     static string Read(Assembly assembly, string name)

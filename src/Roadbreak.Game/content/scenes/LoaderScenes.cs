@@ -4,7 +4,7 @@ namespace Kestrove.Roadbreak.Content;
 
 /// <summary>
 /// The other ways into the game scene: the splash screen (a filling bar, held for its time-out) and the plain
-/// loader. Cold start goes through scene 0; these are kept as scenes of their own for builds that start there.
+/// loader. Cold start goes through the startup scene; these are kept as scenes of their own for builds that start there.
 /// </summary>
 public static class LoaderScenes
 {

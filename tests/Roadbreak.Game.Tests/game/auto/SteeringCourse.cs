@@ -22,7 +22,7 @@ public abstract class SteeringCourse : GameSceneScope
     {
         new GameRun { Input = AutoSteering.Autoplayer(policy), NetCheck = false }.Begin();
         PoolScope.PlacePool();
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         var level = Component.FindFirstObjectOfType<LevelMng>()!.Transform;
         layOut(level);
         AddFinish(level);

@@ -14,7 +14,7 @@ public sealed class GreedyShopperTests : GameSceneScope
         UserData.SetCash(cash, false);
         var auto = AutoSteering.Autoplayer(AutoPolicy.Straight, shop);
         Input.Source = auto;
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         for (int i = 0; i < 60 * 60 && Reports.Lines.Count == 0; i++) GameLoop.Frame();
         Assert.Equal("started 1 (0)", Assert.Single(Reports.Lines));
         return auto;

@@ -23,7 +23,7 @@ public sealed class ShopPanelTests : GameSceneScope
     ShopPanel OpenShop(ulong cash)
     {
         UserData.SetCash(cash, false);
-        SceneManager.LoadSceneNow(GameContent.GameScene);
+        SceneManager.LoadSceneNow(SceneIndex.Game);
         Frames(2);
         Tap("UpgradesButton");
         GameLoop.RunSeconds(0.5f);

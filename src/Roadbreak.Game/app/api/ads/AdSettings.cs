@@ -14,7 +14,7 @@ public sealed class AdSettings : DataAsset
     public bool UseAOAAd = true;
     public bool AoaResumeEnable = true;
     public long AoaResumeCapping = 0;
-    public int AoaShowBeforeSceneIdx = 1;
+    public int AoaShowBeforeSceneIdx = SceneIndex.Game;
     public List<string>? admobAOATierIds_Android;
     public List<string>? admobAOATierIds_iOS;
     public bool UseNativeAd = true;

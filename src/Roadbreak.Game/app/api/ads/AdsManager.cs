@@ -55,7 +55,7 @@ public sealed class AdsManager : SingletonBehaviourDontDestroy<AdsManager>
     }
 
     internal static bool IsStillLoadingScene =>
-        SceneManager.ActiveScene.BuildIndex < (AdSettings.Ins?.AoaShowBeforeSceneIdx ?? 1);
+        SceneManager.ActiveScene.BuildIndex < (AdSettings.Ins?.AoaShowBeforeSceneIdx ?? SceneIndex.Game);
 
     internal void OnShowAdStart()
     {
