@@ -68,7 +68,7 @@ public sealed class UiPainter : IUIVisitor
         var shape = image.Sprite?.Shape ?? SpriteShape.Rectangle;
         if (fill >= 1f)
         {
-            Shapes.Fill(shape, box, color);
+            SpriteShapes.Fill(shape, box, color);
         }
         else if (image.FillMethod == FillMethod.Radial)
         {
@@ -84,7 +84,7 @@ public sealed class UiPainter : IUIVisitor
             // Partial fills clip the full shape, so a rounded bar keeps its rounded end.
             var clip = FillClip(box, fill, image.FillMethod == FillMethod.Vertical, image.FillFromEnd);
             Clip(clip);
-            Shapes.Fill(shape, box, color);
+            SpriteShapes.Fill(shape, box, color);
             Raylib.EndScissorMode();
         }
         if (image.Sprite is { Caption.Length: > 0 } captioned)
@@ -129,7 +129,7 @@ public sealed class UiPainter : IUIVisitor
                     size = new Vector2(clip.Width, clip.Height);
                     at = new Vector2(clip.X + clip.Width / 2 - r.Width / 2, clip.Y + clip.Height / 2 - r.Height / 2);
                 }
-                Shapes.FillTurned(image.Sprite?.Shape ?? SpriteShape.Rectangle, centre + UIFrame.Rotate(at, degrees), size, degrees, Space.ToRaylib(tint));
+                SpriteShapes.FillTurned(image.Sprite?.Shape ?? SpriteShape.Rectangle, centre + UIFrame.Rotate(at, degrees), size, degrees, Space.ToRaylib(tint));
                 if (image.Sprite is { Caption.Length: > 0 } captioned)
                     text.DrawTurned(captioned.Caption, centre, r.Height * 0.5f, degrees, Raylib_cs.Color.Black, 0, default);
                 break;

@@ -19,17 +19,20 @@ public static class RoadTemplate
         float width = options.Width;
         var road = new SceneObject(RootName, parent);
         road.Transform.LocalPosition = options.Position;
-        var t = road.Transform;
-        LevelShapes.Box(t, "Verge", LevelLook.Verge, new Vector3(0, -0.12f, length / 2), new Vector3(width + 12f, 0.1f, length), false);
-        LevelShapes.Box(t, SurfaceName, LevelLook.Road, new Vector3(0, -0.05f, length / 2), new Vector3(width, 0.1f, length), false);
+        Flat("Verge", LevelLook.Verge, new Vector3(0, -0.12f, length / 2), new Vector3(width + 12f, 0.1f, length));
+        Flat(SurfaceName, LevelLook.Road, new Vector3(0, -0.05f, length / 2), new Vector3(width, 0.1f, length));
         for (int side = -1; side <= 1; side += 2)
         {
             float x = side * (width / 2 - LineWidth * 2);
-            LevelShapes.Box(t, "Edge", LevelLook.Line, new Vector3(x, 0.01f, length / 2), new Vector3(LineWidth, 0.02f, length), false);
+            Flat("Edge", LevelLook.Line, new Vector3(x, 0.01f, length / 2), new Vector3(LineWidth, 0.02f, length));
         }
         for (float z = DashGap; z + DashLength <= length; z += DashLength + DashGap)
-            LevelShapes.Box(t, "Dash", LevelLook.Line, new Vector3(0, 0.01f, z + DashLength / 2), new Vector3(LineWidth, 0.02f, DashLength), false);
+            Flat("Dash", LevelLook.Line, new Vector3(0, 0.01f, z + DashLength / 2), new Vector3(LineWidth, 0.02f, DashLength));
         return road;
+
+        // Everything of the road lies flat on the ground, so none of it casts a shadow.
+        void Flat(string name, Material material, Vector3 at, Vector3 size) =>
+            Shapes.Mesh(road, name, MeshKind.Cube, at, size, material).CastShadows = false;
     }
 }
 

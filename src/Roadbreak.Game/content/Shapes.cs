@@ -3,7 +3,7 @@ using Roadbreak.Engine;
 
 namespace Kestrove.Roadbreak.Content;
 
-/// <summary>Small helpers for building templates out of the engine's primitive meshes.</summary>
+/// <summary>The helpers every template builds with: empty nodes, primitive meshes and barrels.</summary>
 internal static class Shapes
 {
     public static SceneObject Node(SceneObject parent, string name, Vector3 localPosition)

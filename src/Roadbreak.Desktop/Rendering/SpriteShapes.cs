@@ -5,7 +5,7 @@ using Roadbreak.Engine;
 namespace Roadbreak.Desktop;
 
 /// <summary>Sprite shapes filling a box in 2D (raylib coordinates).</summary>
-public static class Shapes
+public static class SpriteShapes
 {
     public static void Fill(SpriteShape shape, Rectangle box, Raylib_cs.Color color)
     {
