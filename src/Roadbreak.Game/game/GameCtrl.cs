@@ -47,7 +47,7 @@ public sealed class GameCtrl : Component
         {
             camGoal.SetActive(true);
             // A goal set-up that frames the grid itself needs no tilt and no follower.
-            if (camGoal.GetComponent<Content.GoalCamera>() is not null) return;
+            if (camGoal.GetComponent<GoalCamera>() is not null) return;
         }
 
         var camera = Camera.Main;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadbreak.Engine;
 
-namespace Kestrove.Roadbreak.Content;
+namespace Kestrove.Roadbreak;
 
 /// <summary>
 /// The goal camera set-up: while its object is active it carries the camera, over <see cref="blendSeconds"/> of

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadbreak.Engine;
 
-namespace Kestrove.Roadbreak.Content;
+namespace Kestrove.Roadbreak;
 
 /// <summary>Every time its object is switched on, its label rises from where it stands and fades away.</summary>
 public sealed class RiseAndFade : Component

@@ -1,6 +1,6 @@
 using Roadbreak.Engine;
 
-namespace Kestrove.Roadbreak.Content;
+namespace Kestrove.Roadbreak;
 
 /// <summary>
 /// Switches an effect's object off a while after it was switched on. Effects play when switched on, so one that

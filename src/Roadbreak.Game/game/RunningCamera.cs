@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadbreak.Engine;
 
-namespace Kestrove.Roadbreak.Content;
+namespace Kestrove.Roadbreak;
 
 /// <summary>
 /// The running camera set-up: while its object is active, it keeps the camera at a fixed height and distance

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadbreak.Engine;
 
-namespace Kestrove.Roadbreak.Content;
+namespace Kestrove.Roadbreak;
 
 /// <summary>Turns its object about the vertical axis, so pick-ups catch the eye.</summary>
 public sealed class Spinner : Component
