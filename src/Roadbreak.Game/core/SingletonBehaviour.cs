@@ -31,10 +31,10 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
     {
         get
         {
-            if (instance) return instance;
+            if (Exists(instance)) return instance;
             if (destroying) return null;
             instance = FindFirstObjectOfType<T>();
-            if (instance) return instance;
+            if (Exists(instance)) return instance;
             var made = new SceneObject(typeof(T).Name).AddComponent<T>();
             instance = made;
             return instance;
@@ -48,7 +48,7 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
 
     protected sealed override void Awake()
     {
-        if (!instance)
+        if (!Exists(instance))
         {
             instance = this as T;
         }

@@ -35,7 +35,7 @@ public abstract class SingletonResourcesScriptable<T> : DataAsset where T : Sing
             if (instance is not null) destroying = true;
             if (destroying) return null;
             var loaded = Resources.Load<T>(ResourcePath);
-            if (loaded is null)
+            if (!EngineObject.Exists(loaded))
             {
                 Logs.LogError("[" + typeof(T).Name + "] Wrong resources path: " + ResourcePath + "!");
                 return null;

@@ -24,7 +24,7 @@ public sealed class CameraShake : Component
     /// <summary>Starts a shake of <paramref name="strength"/> world units for <paramref name="seconds"/>; a stronger shake running keeps going.</summary>
     public static void Kick(float strength, float seconds)
     {
-        if (active is null || !ViewSwitches.ShakeEnable) return;
+        if (!Exists(active) || !ViewSwitches.ShakeEnable) return;
         var shake = active;
         float left = shake.duration > 0f ? shake.amplitude * (1f - shake.elapsed / shake.duration) : 0f;
         if (strength < left) return;

@@ -23,7 +23,7 @@ public sealed class Follower : Component
 
     protected override void Start()
     {
-        if (!target) Log.Error($"[Follower] '{Name}' has no target; it will not move");
+        if (!Exists(target)) Log.Error($"[Follower] '{Name}' has no target; it will not move");
         CalculateDistanceTarget();
     }
 

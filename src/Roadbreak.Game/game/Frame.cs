@@ -19,7 +19,7 @@ public class Frame : Component, IFrame
     {
         get
         {
-            if (!mainFrame) mainFrame = Transform.ChildCount == 1 ? Transform.GetChild(0) : Transform;
+            if (!Exists(mainFrame)) mainFrame = Transform.ChildCount == 1 ? Transform.GetChild(0) : Transform;
             return mainFrame!;
         }
     }

@@ -47,17 +47,17 @@ public sealed class GameCtrl : Component
         {
             camGoal.SetActive(true);
             // A goal set-up that frames the grid itself needs no tilt and no follower.
-            if (camGoal.GetComponent<GoalCamera>() is not null) return;
+            if (Exists(camGoal.GetComponent<GoalCamera>())) return;
         }
 
         var camera = Camera.Main;
-        if (camera is null)
+        if (!Exists(camera))
         {
             Log.Error("[GameCtrl] no main camera to tilt at the goal");
             return;
         }
         var follower = camera.GetComponent<Follower>();
-        if (follower is null) Log.Error($"[GameCtrl] the main camera '{camera.Name}' has no Follower; it will not follow after the goal");
+        if (!Exists(follower)) Log.Error($"[GameCtrl] the main camera '{camera.Name}' has no Follower; it will not follow after the goal");
         else follower.Following = false;
 
         camera.Transform.RotateTo(GoalTilt, GoalTiltDuration).OnComplete(() =>

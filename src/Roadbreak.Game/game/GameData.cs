@@ -20,7 +20,7 @@ public sealed class GameData : DataAsset
         {
             if (Exists(_ins)) return _ins;
             _ins = Resources.Load<GameData>(ResourcePath);
-            if (_ins is null) Logs.LogError("Find not found at path: 'Resources/Data/GameData' ");
+            if (!Exists(_ins)) Logs.LogError("Find not found at path: 'Resources/Data/GameData' ");
             return _ins;
         }
     }

@@ -40,7 +40,7 @@ public sealed class GoalCamera : Component
     protected override void OnEnable()
     {
         elapsed = 0f;
-        if (!cameraTransform) return;
+        if (!Exists(cameraTransform)) return;
         fromPosition = cameraTransform!.Position;
         fromRotation = cameraTransform.Rotation;
     }
@@ -48,7 +48,7 @@ public sealed class GoalCamera : Component
     // After the player's own update, so the camera shows where the machine is this frame.
     protected override void LateUpdate()
     {
-        if (!target || !cameraTransform) return;
+        if (!Exists(target) || !Exists(cameraTransform)) return;
         elapsed += Time.DeltaTime;
         float k = blendSeconds > 0f ? Mathx.Clamp01(elapsed / blendSeconds) : 1f;
         k = k * k * (3f - 2f * k);

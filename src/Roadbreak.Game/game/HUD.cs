@@ -48,7 +48,7 @@ public sealed class HUD : SingletonBehaviour<HUD>
     {
         if (!EngineObject.Exists(mainBackground)) return;
         backdropImage = mainBackground.GetComponent<Image>();
-        if (backdropImage is null) Log.Error($"[HUD] the backdrop '{mainBackground.Name}' has no Image; it will show and hide without fading");
+        if (!Exists(backdropImage)) Log.Error($"[HUD] the backdrop '{mainBackground.Name}' has no Image; it will show and hide without fading");
         mainBackground.OnClick.AddListener(OnBack);
     }
 
@@ -68,7 +68,7 @@ public sealed class HUD : SingletonBehaviour<HUD>
     public void Show<T>(bool fade) where T : Frame
     {
         var frame = Get<T>();
-        if (frame is null)
+        if (!EngineObject.Exists(frame))
         {
             Log.Error(string.Format("Type {0} was not assign!", typeof(T).FullName));
             return;
@@ -85,7 +85,7 @@ public sealed class HUD : SingletonBehaviour<HUD>
             return;
         }
         mainBackground.SceneObject.SetActive(true);
-        if (backdropImage is null)
+        if (!Exists(backdropImage))
         {
             fadedIn!();
             return;
@@ -121,7 +121,7 @@ public sealed class HUD : SingletonBehaviour<HUD>
             return;
         }
         if (!fadesOut) return;
-        if (backdropImage is null)
+        if (!Exists(backdropImage))
         {
             fadedOut!();
             return;

@@ -15,10 +15,10 @@ public sealed class LevelMng : Component
         if (Transform.ChildCount > 0) return;
 
         var data = GameData.Instance;
-        if (data is not null)
+        if (Exists(data))
         {
             var template = data.GetLevel(UserData.CurrentLevel - 1);
-            if (template) Instantiate(template!, Transform);
+            if (Exists(template)) Instantiate(template!, Transform);
             else Logs.LogError("No one level found in LevelData!");
         }
 

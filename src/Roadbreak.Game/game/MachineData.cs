@@ -17,7 +17,7 @@ public sealed class MachineData : DataAsset
             return null;
         }
         foreach (var model in Data)
-            if (model && model.machineType == type) return model;
+            if (Exists(model) && model.machineType == type) return model;
         Logs.Log("Can not found machine type =" + type + ", use first item for default!");
         return Data[0];
     }

@@ -17,7 +17,7 @@ public sealed class ProjectileData : DataAsset
             return null;
         }
         foreach (var projectile in Data)
-            if (projectile && projectile.type == type) return projectile;
+            if (Exists(projectile) && projectile.type == type) return projectile;
         Logs.Log(Name + " Can not found item type =" + type + ", use first item for default!");
         return Data[0];
     }

@@ -25,7 +25,7 @@ public sealed class RunningCamera : Component
 
     protected override void OnEnable()
     {
-        if (cameraTransform) cameraTransform!.Rotation = Mathx.Euler(new Vector3(pitch, 0f, 0f));
+        if (Exists(cameraTransform)) cameraTransform!.Rotation = Mathx.Euler(new Vector3(pitch, 0f, 0f));
         Place();
     }
 
@@ -37,7 +37,7 @@ public sealed class RunningCamera : Component
 
     void Place()
     {
-        if (!target || !cameraTransform) return;
+        if (!Exists(target) || !Exists(cameraTransform)) return;
         cameraTransform!.Position = PlaceFor(target!.Position);
     }
 }

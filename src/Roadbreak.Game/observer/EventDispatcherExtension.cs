@@ -29,7 +29,7 @@ public static class EventDispatcherExtension
     // registry is emptied.
     static EventListenerBase? ListenerOf(Component owner, bool untilDisable)
     {
-        if (!owner)
+        if (!EngineObject.Exists(owner))
         {
             Logs.LogError("[EventDispatcher] a listener whose owner is missing or destroyed was ignored");
             return null;

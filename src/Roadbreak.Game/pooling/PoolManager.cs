@@ -38,7 +38,7 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
         foreach (var pool in pooledObjects.Values) pooled += pool.Count;
         int live = 0;
         foreach (var spawned in spawnedObjects.Keys)
-            if (spawned) live++;
+            if (Exists(spawned)) live++;
         return (pooledObjects.Count, pooled, live);
     }
 
@@ -47,7 +47,7 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
 
     public void RegisterPool(SceneObject? template, int initialPoolSize)
     {
-        if (!template) return;
+        if (!Exists(template)) return;
         var pool = PoolOf(template!);
         while (pool.Count < initialPoolSize)
         {
@@ -63,24 +63,24 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
     /// <summary>Position and rotation are world values, also under a parent.</summary>
     public SceneObject? Spawn(SceneObject? template, Transform? parent, Vector3 position, Vector3 scale, Quaternion rotation, bool createPoolIfNeed)
     {
-        if (!template)
+        if (!Exists(template))
         {
             Logs.LogError(NullPrefabError);
             return null;
         }
         // A slot whose object is gone is no parent: under it the copy would sit outside every scene, never seen.
-        if (!parent) parent = null;
+        if (!Exists(parent)) parent = null;
         bool track = createPoolIfNeed || template!.GetComponent<IPoolable>() is not null;
         bool createPool = track;
         SceneObject? instance = null;
 
         if (pooledObjects.TryGetValue(template!, out var pool))
         {
-            while (pool.Count > 0 && instance is null)
+            while (pool.Count > 0 && !Exists(instance))
             {
                 var first = pool[0];
                 pool.RemoveAt(0);
-                if (first) instance = first;
+                if (Exists(first)) instance = first;
             }
             track = true;
             createPool = false;
@@ -105,7 +105,7 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
     public T? Spawn<T>(T? template, Transform? parent, Vector3 position, Vector3 scale, Quaternion rotation, bool createPoolIfNeed)
         where T : Component
     {
-        if (!template || !template!.SceneObject)
+        if (!Exists(template) || !Exists(template!.SceneObject))
         {
             Logs.LogError(NullObjectError);
             return null;
@@ -118,6 +118,7 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
 
     public void Recycle(SceneObject? obj)
     {
+        // A destroyed copy is still taken off the spawned list below, so only a missing one stops here.
         if (obj is null) return;
         if (!spawnedObjects.TryGetValue(obj, out var template))
         {
@@ -126,7 +127,7 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
         }
         spawnedObjects.Remove(obj);
         // A destroyed instance cannot come back: pooling it would hang a dead object under the pool.
-        if (!obj) return;
+        if (!Exists(obj)) return;
         PoolOf(template).Add(obj);
         obj.Transform.SetParent(Transform, true);
         obj.GetComponent<IPoolable>()?.OnRecycleCallback();
@@ -135,11 +136,12 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
 
     public void Recycle(Component? obj)
     {
-        if (obj) Recycle(obj!.SceneObject);
+        if (Exists(obj)) Recycle(obj!.SceneObject);
     }
 
     public void RecycleAll(SceneObject? template)
     {
+        // The live copies of a template destroyed meanwhile still come back to the pool.
         if (template is null) return;
         var batch = TakeBatch();
         foreach (var (instance, from) in spawnedObjects)
@@ -149,7 +151,7 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
 
     public void RecycleAll(Component? template)
     {
-        if (template) RecycleAll(template!.SceneObject);
+        if (Exists(template)) RecycleAll(template!.SceneObject);
     }
 
     public void RecycleAll()
@@ -161,7 +163,7 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
 
     public bool IsRegistered(SceneObject? obj)
     {
-        if (!obj)
+        if (!Exists(obj))
         {
             Logs.LogError(NullCheckError);
             return false;
@@ -169,9 +171,11 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
         return HasPooled(obj) || HasSpawned(obj) || obj!.GetComponent<IPoolable>() is not null;
     }
 
+    // The pools are keyed by template and a destroyed template keeps its pool until the pools are torn down, so this
+    // asks the dictionary (the null check only guards the lookup), not whether the template still lives.
     public bool HasPooled(SceneObject? obj) => obj is not null && pooledObjects.ContainsKey(obj);
 
-    public bool HasSpawned(SceneObject? obj) => obj && spawnedObjects.ContainsKey(obj!);
+    public bool HasSpawned(SceneObject? obj) => Exists(obj) && spawnedObjects.ContainsKey(obj!);
 
     /// <summary>Destroys every instance of the template, live or pooled; the template keeps an empty pool.</summary>
     public void UnRegisterPool(SceneObject? template)
@@ -183,11 +187,12 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
 
     public void UnRegisterPool(Component? template)
     {
-        if (template) UnRegisterPool(template!.SceneObject);
+        if (Exists(template)) UnRegisterPool(template!.SceneObject);
     }
 
     public void DestroyPooled(SceneObject? template)
     {
+        // A destroyed template's pooled copies still go (the teardown walks every key): a plain null check only.
         if (template is null || !pooledObjects.TryGetValue(template, out var pool)) return;
         foreach (var pooled in pool) Destroy(pooled);
         pool.Clear();
@@ -195,7 +200,7 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
 
     public void DestroyPooled(Component? template)
     {
-        if (template) DestroyPooled(template!.SceneObject);
+        if (Exists(template)) DestroyPooled(template!.SceneObject);
     }
 
     public void DestroyAll()
@@ -226,7 +231,7 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
         spawnedObjects[instance] = template;
         if (spawnedObjects.Count < sweepMark) return;
         foreach (var (tracked, _) in spawnedObjects)
-            if (!tracked) spawnedObjects.Remove(tracked);
+            if (!Exists(tracked)) spawnedObjects.Remove(tracked);
         sweepMark = Math.Max(256, spawnedObjects.Count * 2);
     }
 

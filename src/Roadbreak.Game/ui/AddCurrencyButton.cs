@@ -15,7 +15,7 @@ public sealed class AddCurrencyButton : Component
             return;
         }
         var button = GetComponent<Button>();
-        if (button is null)
+        if (!Exists(button))
         {
             Logs.LogError($"[AddCurrencyButton] '{Name}' has no Button");
             return;

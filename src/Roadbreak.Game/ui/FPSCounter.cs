@@ -22,7 +22,7 @@ public sealed class FPSCounter : Component
     // Real frame time: a paused game still draws frames, and the label should say how fast.
     protected override void Update()
     {
-        if (!displayFps) return;
+        if (!Exists(displayFps)) return;
         deltaTime += (Time.UnscaledDeltaTime - deltaTime) * 0.1f;
         if (deltaTime > 0f) fps = MathF.Truncate(1f / deltaTime);
         if (fps < 0f) return;

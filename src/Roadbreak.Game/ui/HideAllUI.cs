@@ -34,14 +34,14 @@ public sealed class HideAllUI : Component
         {
             foreach (var ui in uiToHide)
             {
-                if (!ui || !ui.ActiveSelf) continue;
+                if (!Exists(ui) || !ui.ActiveSelf) continue;
                 ui.SetActive(false);
                 currentUIs.Add(ui);
             }
             return;
         }
         foreach (var ui in currentUIs)
-            if (ui) ui.SetActive(true);
+            if (Exists(ui)) ui.SetActive(true);
         currentUIs.Clear();
     }
 }

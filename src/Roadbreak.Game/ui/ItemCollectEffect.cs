@@ -37,7 +37,7 @@ public sealed class ItemCollectEffect : SingletonBehaviour<ItemCollectEffect>
         }
         var effect = Instance!;
         template ??= effect.itemTemplate;
-        if (!template)
+        if (!Exists(template))
         {
             Log.Error($"{nameof(ItemCollectEffect)} on '{effect.Name}' has no item template; nothing flies");
             onFinishCallback?.Invoke();
@@ -52,14 +52,14 @@ public sealed class ItemCollectEffect : SingletonBehaviour<ItemCollectEffect>
         var layer = template.Transform.Parent;
         for (int i = 0; i < emission; i++)
         {
-            var copy = layer is null ? Instantiate(template) : Instantiate(template, layer);
+            var copy = !Exists(layer) ? Instantiate(template) : Instantiate(template, layer);
             copy.SetActive(true);
             // Only the first few show, a little smaller than the icon, so a big pick-up's cloud never hides the machine
             // and its power number; the rest fly unseen and still land, so the credit stays exact.
             copy.Transform.LocalScale = i < ShownCoins ? template.Transform.LocalScale * ShownScale : Vector3.Zero;
             Tweens.Kill(copy.Transform);
             var rect = copy.GetComponent<RectTransform>();
-            if (rect is null)
+            if (!Exists(rect))
             {
                 Log.Error($"{nameof(ItemCollectEffect)}: the item '{template.Name}' is not a UI element; it does not fly");
                 Destroy(copy);

@@ -23,7 +23,7 @@ public sealed class KeyShortcuts : Component
             return;
         }
         var button = MainButton.FindShowing();
-        if (button is null) return;
+        if (!Exists(button)) return;
         button.GetComponent<ButtonEffect>()?.PlayClick();
         button.Click();
     }
@@ -31,7 +31,7 @@ public sealed class KeyShortcuts : Component
     /// <summary>Either switch on turns both off; both off turns both on. A run started muted counts as off: M lets it sound.</summary>
     public static void ToggleMute()
     {
-        if (SFX.Instance is not { } sfx || !sfx) return;
+        if (SFX.Instance is not { } sfx || !Exists(sfx)) return;
         bool on = SFX.MutedThisRun || !(sfx.MusicEnable || sfx.SoundEnable);
         sfx.SoundEnable = on;
         sfx.MusicEnable = on;

@@ -48,7 +48,7 @@ public sealed class LevelProgress : Component
     {
         var ctrl = FindFirstObjectOfType<PlayerCtrl>();
         var goal = FindFirstObjectOfType<GoalTrigger>();
-        if (ctrl is null || goal is null) return;
+        if (!Exists(ctrl) || !Exists(goal)) return;
         player = ctrl.Transform;
         startZ = player.Position.Z;
         goalZ = goal.Transform.Position.Z;

@@ -11,12 +11,12 @@ public sealed class MainButton : Component
         foreach (var mark in FindObjectsOfType<MainButton>())
         {
             var button = mark.GetComponent<Button>();
-            if (button is null || !button.Interactable || !button.IsActiveAndEnabled) continue;
+            if (!Exists(button) || !button.Interactable || !button.IsActiveAndEnabled) continue;
             var rect = mark.GetComponent<RectTransform>()?.GetScreenRect() ?? default;
             if (rect.Width <= 0 || rect.Height <= 0) continue;
             // A panel over it (a popup, the pause overlay) takes the touch, and so takes the key too.
             var hit = UIEvents.HitTest(rect.Center);
-            if (hit is null || hit.GetComponentInParent<Button>() != button) continue;
+            if (!Exists(hit) || hit.GetComponentInParent<Button>() != button) continue;
             return button;
         }
         return null;

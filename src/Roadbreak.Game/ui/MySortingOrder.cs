@@ -12,7 +12,7 @@ public sealed class MySortingOrder : Component
     public void UpdateSortingOrder()
     {
         var own = GetComponent<Renderer>();
-        if (own is null) return;
+        if (!Exists(own)) return;
         own.SortingOrder = sortingOrder;
         foreach (var r in GetComponentsInChildren<Renderer>()) r.SortingOrder = sortingOrder;
     }

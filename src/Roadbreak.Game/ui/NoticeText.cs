@@ -27,22 +27,22 @@ public sealed class NoticeText : Component
     {
         get
         {
-            if (instance) return instance;
+            if (Exists(instance)) return instance;
             var template = Resources.Load<SceneObject>(ResourcePath);
-            if (template is null)
+            if (!Exists(template))
             {
                 Log.Error("File not exist in path: Resources/" + ResourcePath);
                 return null;
             }
             var copy = Instantiate(template);
             // The copy's creation registers it; a copy made where nothing is live yet gets the component anyway.
-            return instance ? instance : copy.GetComponent<NoticeText>();
+            return Exists(instance) ? instance : copy.GetComponent<NoticeText>();
         }
     }
 
     protected override void Awake()
     {
-        if (instance && !ReferenceEquals(instance!.SceneObject, SceneObject))
+        if (Exists(instance) && !ReferenceEquals(instance!.SceneObject, SceneObject))
         {
             Destroy(SceneObject);
             return;
@@ -51,7 +51,7 @@ public sealed class NoticeText : Component
         KeepAcrossScenes(this);
         faded = () =>
         {
-            if (noticeText) noticeText!.SceneObject.SetActive(false);
+            if (Exists(noticeText)) noticeText!.SceneObject.SetActive(false);
         };
     }
 
@@ -62,7 +62,7 @@ public sealed class NoticeText : Component
 
     public void ShowNotice(string message, bool errorMessage)
     {
-        if (!noticeText) noticeText = MakeLabel();
+        if (!Exists(noticeText)) noticeText = MakeLabel();
         var label = noticeText!;
         label.SceneObject.SetActive(true);
         Tweens.Kill(label);

@@ -42,11 +42,11 @@ public sealed class RatePopup : Component
     {
         foreach (var star in rateStars)
         {
-            if (!star) continue;
+            if (!Exists(star)) continue;
             star.Color = unrateColor;
             star.RaycastTarget = true;
         }
-        if (rateButton) rateButton!.SceneObject.SetActive(false);
+        if (Exists(rateButton)) rateButton!.SceneObject.SetActive(false);
     }
 
     /// <summary>A star was clicked (wired to each star with its index).</summary>
@@ -56,7 +56,7 @@ public sealed class RatePopup : Component
         for (int i = 0; i < rateStars.Count; i++)
         {
             var star = rateStars[i];
-            if (!star) continue;
+            if (!Exists(star)) continue;
             star.RaycastTarget = false;
             star.Color = i <= index ? rateColor : unrateColor;
         }

@@ -83,8 +83,8 @@ public sealed class SFX : SingletonBehaviourDontDestroy<SFX>
 
     protected override void OnAwake()
     {
-        if (!audioSource) audioSource = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
-        if (audioSource!.Clip is null) audioSource.Clip = GameSounds.Music;
+        if (!Exists(audioSource)) audioSource = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+        if (!Exists(audioSource!.Clip)) audioSource.Clip = GameSounds.Music;
         buttonClickAudio ??= GameSounds.ButtonClick;
         buttonFailedAudio ??= GameSounds.ButtonFailed;
         currencyCountingAudio ??= GameSounds.CurrencyCounting;
@@ -100,10 +100,10 @@ public sealed class SFX : SingletonBehaviourDontDestroy<SFX>
     /// </summary>
     public void PlayBgMusic(AudioClip? clip, bool loop)
     {
-        if (!audioSource || !MusicEnable) return;
-        bool newClip = clip is not null && !ReferenceEquals(clip, audioSource!.Clip);
+        if (!Exists(audioSource) || !MusicEnable) return;
+        bool newClip = Exists(clip) && !ReferenceEquals(clip, audioSource!.Clip);
         if (newClip) audioSource!.Clip = clip;
-        if (audioSource!.Clip is null) return;
+        if (!Exists(audioSource!.Clip)) return;
         audioSource.Loop = loop;
         if (newClip) audioSource.Play();
         else if (audioSource.IsPaused) audioSource.UnPause();
@@ -112,12 +112,12 @@ public sealed class SFX : SingletonBehaviourDontDestroy<SFX>
 
     public void PauseBgMusic()
     {
-        if (audioSource) audioSource!.Pause();
+        if (Exists(audioSource)) audioSource!.Pause();
     }
 
     public void StopAudio()
     {
-        if (!audioSource) return;
+        if (!Exists(audioSource)) return;
         audioSource!.Stop();
         audioSource.Clip = null;
         audioSource.Loop = false;
@@ -126,7 +126,7 @@ public sealed class SFX : SingletonBehaviourDontDestroy<SFX>
     /// <summary>A one-shot over whatever plays; a looping clip instead replaces the music on the shared source.</summary>
     public void PlaySound(AudioClip? clip, float volume, bool loop)
     {
-        if (!audioSource || !SoundEnable || clip is null) return;
+        if (!Exists(audioSource) || !SoundEnable || !Exists(clip)) return;
         if (!loop)
         {
             audioSource!.PlayOneShot(clip, volume);

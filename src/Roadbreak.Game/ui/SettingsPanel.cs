@@ -64,7 +64,7 @@ public sealed class SettingsPanel : Frame
     void Flip(Action<SFX> change)
     {
         var sfx = SFX.Instance;
-        if (sfx) change(sfx!);
+        if (Exists(sfx)) change(sfx!);
         Refresh();
     }
 
@@ -74,9 +74,9 @@ public sealed class SettingsPanel : Frame
         Set(netCheckText, "NET CHECK", InternetChecking.CheckingNow);
         ShowUsable(netCheckText, WatchdogArmed);
         Set(shakeText, "SHAKE", ViewSwitches.ShakeEnable);
-        if (coloursText && coloursText!.Text != ColoursCaption(ViewSwitches.SafeColours)) coloursText.Text = ColoursCaption(ViewSwitches.SafeColours);
+        if (Exists(coloursText) && coloursText!.Text != ColoursCaption(ViewSwitches.SafeColours)) coloursText.Text = ColoursCaption(ViewSwitches.SafeColours);
         var sfx = SFX.Instance;
-        if (!sfx) return;
+        if (!Exists(sfx)) return;
         Set(musicText, "MUSIC", sfx!.MusicEnable);
         Set(soundText, "SOUND", sfx.SoundEnable);
         Set(vibrateText, "VIBRATION", sfx.VibrateEnable);
@@ -85,18 +85,18 @@ public sealed class SettingsPanel : Frame
     // The caption sits on its button; a button that cannot do anything now is drawn faded and takes no tap.
     static void ShowUsable(TextLabel? caption, bool usable)
     {
-        var button = caption ? caption!.Transform.Parent?.GetComponent<Button>() : null;
-        if (button is null || button.Interactable == usable) return;
+        var button = Exists(caption) ? caption!.Transform.Parent?.GetComponent<Button>() : null;
+        if (!Exists(button) || button.Interactable == usable) return;
         button.Interactable = usable;
         var image = button.GetComponent<Image>();
-        if (image) image!.Color = image.Color.WithAlpha(usable ? 1f : DimAlpha);
+        if (Exists(image)) image!.Color = image.Color.WithAlpha(usable ? 1f : DimAlpha);
     }
 
     const float DimAlpha = 0.4f;
 
     static void Set(TextLabel? label, string what, bool on)
     {
-        if (!label) return;
+        if (!Exists(label)) return;
         string text = what + (on ? ": ON" : ": OFF");
         if (label!.Text != text) label.Text = text;
     }

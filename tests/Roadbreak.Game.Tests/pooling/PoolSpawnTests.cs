@@ -221,6 +221,38 @@ public sealed class PoolSpawnTests : PoolScope
     }
 
     [Fact]
+    public void A_destroyed_copy_recycled_leaves_the_tracking_map()
+    {
+        var shot = Template().Spawn(true)!;
+        Assert.Equal(1, Pool.SpawnedCount);
+        EngineObject.Destroy(shot);
+        Frames(1);
+
+        Pool.Recycle(shot);
+
+        Assert.Equal(0, Pool.SpawnedCount);
+    }
+
+    [Fact]
+    public void The_copies_of_a_template_destroyed_meanwhile_are_still_recycled_and_torn_down()
+    {
+        var template = Template();
+        Pool.RegisterPool(template, 1);
+        var live = template.Spawn(true)!;
+        EngineObject.Destroy(template);
+        Frames(1);
+
+        Pool.RecycleAll(template);
+        Assert.False(live.ActiveSelf);
+        Assert.Equal(1, Pool.Transform.ChildCount);
+
+        Pool.DestroyAll();
+        Frames(1);
+        Assert.True(live.IsDestroyed);
+        Assert.Equal(0, Pool.Transform.ChildCount);
+    }
+
+    [Fact]
     public void Instances_that_remove_themselves_do_not_pile_up_in_the_tracking_map()
     {
         var template = Template();

@@ -51,7 +51,7 @@ public sealed class FirstLoading : Component
         }
         while (asyncLoad.Progress < HeldProgress || (timeout > 0 && WaitingForAOA))
         {
-            if (image_loading is not null)
+            if (Exists(image_loading))
             {
                 float step = float.IsPositiveInfinity(fillRate) ? HeldProgress : fillRate * Time.DeltaTime;
                 image_loading.FillAmount = Math.Clamp(image_loading.FillAmount + step, 0f, HeldProgress);
@@ -60,7 +60,7 @@ public sealed class FirstLoading : Component
         }
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Loading end: asyncProgress={0}, timeout={1}, waitingAOA={2}",
             asyncLoad.Progress, timeout, WaitingForAOA));
-        if (image_loading is not null) image_loading.FillAmount = 1f;
+        if (Exists(image_loading)) image_loading.FillAmount = 1f;
         yield return null;
         _ = AdsManager.Instance;
         yield return null;

@@ -49,7 +49,7 @@ public sealed class GDPR : Component
         Excutor.Instance?.Preload();
         var remote = RemoteConfig.Instance;
         remote?.Preload();
-        if (AdSettings.Ins is { } settings && remote)
+        if (AdSettings.Ins is { } settings && Exists(remote))
         {
             remote!.AddDefault(UseTestAdKey, settings.UseTestAd);
             remote.GetBoolAsync(UseTestAdKey, static useTest => { if (AdSettings.Ins is { } s) s.UseTestAd = useTest; });
@@ -60,7 +60,7 @@ public sealed class GDPR : Component
 
     protected override void Start()
     {
-        if (HasConsent || popUp is null) return;
+        if (HasConsent || !Exists(popUp)) return;
         popUp.SceneObject.SetActive(true);
         popUp.LocalScale = System.Numerics.Vector3.Zero;
         popUp.ScaleTo(1f, PopupSeconds).SetEase(Ease.OutQuad).OnComplete(ListenToButtons);
@@ -82,7 +82,7 @@ public sealed class GDPR : Component
         btnN?.OnClick.RemoveListener(OnClickNo);
         Consent = acceptConsent;
         onConsentCallback?.Invoke();
-        if (popUp is null)
+        if (!Exists(popUp))
         {
             NextPreload();
             return;

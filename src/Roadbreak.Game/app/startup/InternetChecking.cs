@@ -60,7 +60,7 @@ public sealed class InternetChecking : SingletonBehaviourDontDestroy<InternetChe
             Log.Info("[InternetChecking] the connectivity watchdog is off");
             return;
         }
-        if (!noInternetPopup)
+        if (!Exists(noInternetPopup))
         {
             Logs.LogError("[InternetChecking] no popup to show; the watchdog stays off rather than stop the game unexplained");
             return;
@@ -120,7 +120,7 @@ public sealed class InternetChecking : SingletonBehaviourDontDestroy<InternetChe
     // Per frame, not per second: the spinner turns while game time stands still.
     protected override void Update()
     {
-        if (loadingIcon is not null && noInternetPopup is not null && noInternetPopup.ActiveInHierarchy)
+        if (Exists(loadingIcon) && Exists(noInternetPopup) && noInternetPopup.ActiveInHierarchy)
             loadingIcon.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ,
                 SpinDegreesPerFrame * (Time.UnscaledDeltaTime * Mathx.ReferenceFrameRate) * MathF.PI / 180f);
     }

@@ -40,7 +40,7 @@ internal static class ChainParts
     public static Scrap? ScrapTemplate(string owner)
     {
         var scrap = Resources.Load<SceneObject>(LootPaths.Scrap)?.GetComponent<Scrap>();
-        if (scrap is null) Logs.LogError($"[{owner}] no scrap template at '{LootPaths.Scrap}'; the cars drop no scrap");
+        if (!EngineObject.Exists(scrap)) Logs.LogError($"[{owner}] no scrap template at '{LootPaths.Scrap}'; the cars drop no scrap");
         return scrap;
     }
 }

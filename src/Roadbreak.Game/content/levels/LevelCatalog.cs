@@ -30,7 +30,7 @@ public static class LevelCatalog
         levels.SetLazy(files.Count, i =>
         {
             var level = LevelBuilder.BuildAccepted(files[i].Name, files[i].Text);
-            if (level is not null) prepare?.Invoke(level);
+            if (EngineObject.Exists(level)) prepare?.Invoke(level);
             return level;
         });
     }
@@ -110,7 +110,7 @@ public static class LevelCatalog
     public static void ReloadAndRestart()
     {
         var levels = GameData.Instance?.Levels;
-        if (levels is null)
+        if (!EngineObject.Exists(levels))
         {
             Logs.LogError("Level reload: the game has no level catalog to reload");
             return;

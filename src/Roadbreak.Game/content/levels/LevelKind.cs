@@ -47,5 +47,5 @@ internal abstract class LevelKind
     /// <summary>The voice of <see cref="HitSound"/>, made the first time it is asked for and kept for the run.</summary>
     protected virtual HitVoice? Voice => null;
 
-    protected static bool Has<T>(SceneObject root) where T : Component => root.GetComponent<T>() is not null;
+    protected static bool Has<T>(SceneObject root) where T : Component => EngineObject.Exists(root.GetComponent<T>());
 }

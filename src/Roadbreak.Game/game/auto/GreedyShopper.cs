@@ -15,13 +15,13 @@ public sealed class GreedyShopper : ITapChooser
     public Button? Choose(Button shown)
     {
         var hud = HUD.Initialized ? HUD.Instance : null;
-        if (hud is null) return shown;
+        if (!EngineObject.Exists(hud)) return shown;
         var shop = hud.Get<ShopPanel>();
-        if (shop is not null && shop.IsActiveAndEnabled)
+        if (EngineObject.Exists(shop) && shop.IsActiveAndEnabled)
             return Cheapest(UserData.CurrentCash) is { } kind ? shop.BuyButton(kind) : shop.closeButton;
 
         var home = hud.Get<HomePanel>();
-        if (home is null || ReferenceEquals(home, shopped) || shown.GetComponentInParent<HomePanel>() != home) return shown;
+        if (!EngineObject.Exists(home) || ReferenceEquals(home, shopped) || shown.GetComponentInParent<HomePanel>() != home) return shown;
         if (Cheapest(UserData.CurrentCash) is null)
         {
             shopped = home;
@@ -34,7 +34,7 @@ public sealed class GreedyShopper : ITapChooser
     {
         var hud = HUD.Initialized ? HUD.Instance : null;
         var shop = hud?.Get<ShopPanel>();
-        if (shop is not null && ReferenceEquals(button, shop.closeButton)) shopped = hud!.Get<HomePanel>();
+        if (EngineObject.Exists(shop) && ReferenceEquals(button, shop.closeButton)) shopped = hud!.Get<HomePanel>();
     }
 
     /// <summary>The upgrade whose next level is cheapest and within <paramref name="cash"/>; the first row wins a tie.</summary>

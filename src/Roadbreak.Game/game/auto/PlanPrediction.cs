@@ -1,3 +1,5 @@
+using Roadbreak.Engine;
+
 namespace Kestrove.Roadbreak;
 
 /// <summary>
@@ -289,7 +291,7 @@ internal sealed class PlanPrediction
     static int OtherMemberMet(RoadAhead ahead, int index, in PlanRun run, float hw)
     {
         ref readonly var gate = ref ahead[index];
-        if (gate.Group is null) return -1;
+        if (!EngineObject.Exists(gate.Group)) return -1;
         for (int j = 0; j < ahead.Count; j++)
         {
             ref readonly var other = ref ahead[j];

@@ -165,7 +165,7 @@ internal sealed class RoadAhead
     static bool ReadBounds(Component item, ref AheadThing thing)
     {
         var collider = item.GetComponent<BoxCollider>();
-        if (collider is null) return false;
+        if (!EngineObject.Exists(collider)) return false;
         var bounds = collider.WorldBounds;
         thing.MinX = bounds.Min.X;
         thing.MaxX = bounds.Max.X;
@@ -212,7 +212,7 @@ internal sealed class RoadAhead
     void ReadTier(MachineType model, ProjectileType projectile, ref AheadThing thing)
     {
         var data = GameData.Instance;
-        if (data is null) return;
+        if (!EngineObject.Exists(data)) return;
         if (model != MachineType.None && model != Model && data.GetMachine(model) is { } m)
         {
             thing.ModelDamage = m.damage;

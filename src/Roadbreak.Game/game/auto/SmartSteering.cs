@@ -41,7 +41,7 @@ public sealed class SmartSteering : ISteering
     public bool Steer(bool held, out Vector2 finger)
     {
         finger = default;
-        float frontZ = player is not null && EngineObject.Exists(player) ? player.Transform.Position.Z : 0f;
+        float frontZ = EngineObject.Exists(player) ? player.Transform.Position.Z : 0f;
         if (ahead.Look(frontZ))
         {
             chooser.Forget();
@@ -105,7 +105,7 @@ public sealed class SmartSteering : ISteering
         {
             X = at.X,
             FrontZ = at.Z,
-            Speed = run is not null && EngineObject.Exists(run) ? run.Speed : 0f,
+            Speed = EngineObject.Exists(run) ? run.Speed : 0f,
             HalfWidth = 0.9f,
             Length = 2.4f,
             Smooth = drag!.smooth,

@@ -16,7 +16,7 @@ public abstract class AAttacker : AInteractable, IAttacker
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other) return;
+        if (!Exists(other)) return;
         Attack(DefenderOf(other));
     }
 

@@ -13,19 +13,19 @@ public abstract class AAttackerContinuous : AAttacker
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other) return;
+        if (!Exists(other)) return;
         StartAttack(DefenderOf(other));
     }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!other) return;
+        if (!Exists(other)) return;
         Attacking(DefenderOf(other));
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other) return;
+        if (!Exists(other)) return;
         EndAttack(DefenderOf(other));
     }
 }

@@ -12,7 +12,7 @@ public abstract class ACollector : AInteractable, ICollector
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other) return;
+        if (!Exists(other)) return;
         // Only the collider's own object: a gate row's members and the row itself are separate contacts.
         var interactable = other.SceneObject.GetComponent<IInteractable>();
         if (interactable is null) return;

@@ -82,7 +82,7 @@ public abstract class ADefender : AInteractable, IDenfender
     protected virtual void PlayTakeHitSound()
     {
         var sfx = SFX.Instance;
-        if (sfx is null) return;
+        if (!Exists(sfx)) return;
         sfx.PlaySound(takeHitSound, 1f, false);
         sfx.Vibrate(false);
     }
@@ -102,7 +102,7 @@ public abstract class ADefender : AInteractable, IDenfender
         if (cashBonus == 0 || !Exists(cashTemplate)) return;
         var spot = Transform.Position;
         var cash = cashTemplate.Spawn(spot + new Vector3(0f, 2f, 0f), true);
-        if (cash is null) return;
+        if (!Exists(cash)) return;
         cash.SetValue(cashBonus);
         var t = cash.Transform;
         t.ScaleTo(1f, 0.3f).From(0f).SetEase(Ease.OutBack);

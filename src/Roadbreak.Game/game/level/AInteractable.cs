@@ -15,7 +15,7 @@ public abstract class AInteractable : Component, IInteractable
     {
         get
         {
-            if (!boxCollider) boxCollider = GetComponent<BoxCollider>();
+            if (!Exists(boxCollider)) boxCollider = GetComponent<BoxCollider>();
             return boxCollider;
         }
     }
@@ -49,7 +49,7 @@ public abstract class AInteractable : Component, IInteractable
     BoxCollider? ColliderOrError(string what)
     {
         var c = BoxCollider;
-        if (c is null) Logs.LogError($"[{GetType().Name}] {what}: '{Name}' has no BoxCollider");
+        if (!Exists(c)) Logs.LogError($"[{GetType().Name}] {what}: '{Name}' has no BoxCollider");
         return c;
     }
 }

@@ -39,7 +39,7 @@ public class Cash : ACollectable
     {
         // Asking the HUD for its instance would make an empty one in a scene that has none.
         var frame = HUD.Initialized ? HUD.Instance?.Get<IngamePanel>() : null;
-        if (frame is null)
+        if (!Exists(frame))
         {
             credit.CreditRest();
             return;
@@ -54,6 +54,6 @@ public class Cash : ACollectable
     Vector3 ScreenPosition()
     {
         var camera = Camera.Main;
-        return camera is null ? Vector3.Zero : camera.WorldToScreenPoint(Transform.Position);
+        return !Exists(camera) ? Vector3.Zero : camera.WorldToScreenPoint(Transform.Position);
     }
 }

@@ -45,7 +45,7 @@ public sealed class EndRegion : Component
         if (goalTemplate.ChildCount == 0) Logs.LogError(MissingBlockError);
         // The template may be kept hidden, so hidden blocks count too.
         var block = goalTemplate.GetComponentInChildren<ADefender>(includeInactive: true);
-        if (block is null)
+        if (!Exists(block))
         {
             Logs.LogError(MissingBlockError);
             return;

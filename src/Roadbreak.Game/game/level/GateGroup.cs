@@ -28,7 +28,7 @@ public sealed class GateGroup : AInteractable
         for (int i = 0; i < children.Count; i++)
         {
             var member = children[i].SceneObject.GetComponent<AInteractable>();
-            if (member is null || !member.IsInteractEnable) continue;
+            if (!Exists(member) || !member.IsInteractEnable) continue;
             member.DisableInteract();
             member.Transform.ScaleYTo(0f, FoldSeconds);
         }

@@ -36,7 +36,7 @@ public sealed class HitFlash : Component
             for (int i = shapes.Count - 1; i >= 0; i--)
             {
                 var material = shapes[i].SharedMaterial;
-                if (material is null || material.Owner == shapes[i]) shapes.RemoveAt(i);
+                if (!Exists(material) || material.Owner == shapes[i]) shapes.RemoveAt(i);
             }
             foreach (var shape in shapes)
             {

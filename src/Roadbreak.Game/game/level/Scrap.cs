@@ -37,7 +37,7 @@ public class Scrap : AInteractable, IPoolable
 
         // Reading the conveyor's instance would make an empty one in a level that has none.
         var conveyor = Conveyor.Initialized ? Conveyor.Instance : null;
-        if (conveyor is null)
+        if (!Exists(conveyor))
         {
             Logs.LogError($"[Scrap] '{Name}' was spawned in a level without a conveyor; it stays where it is");
             Transform.ScaleTo(1f, 0.2f);

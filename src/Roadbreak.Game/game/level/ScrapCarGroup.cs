@@ -35,7 +35,7 @@ public class ScrapCarGroup : Component
             car.SceneObject.SetActive(false);
             first ??= car;
         }
-        if (first is not null) first.SceneObject.SetActive(true);
+        if (Exists(first)) first.SceneObject.SetActive(true);
         currentCarIdx = 0;
         if (Exists(healthBar)) healthBar.Init(totalHealth, steps.ToArray());
     }

@@ -31,7 +31,7 @@ public sealed class Soldier : Component
         if (Exists(gun)) gun.SetActive(false);
         if (Exists(anim)) anim.Play("Dead");
         var body = GetComponentInChildren<MeshRenderer>();
-        if (body is null) return;
+        if (!Exists(body)) return;
         body.CastShadows = false;
         // Its own copy of the material, so the other soldiers sharing it keep their colour.
         var material = body.Material;

@@ -59,7 +59,7 @@ public sealed class UpgradeRegion : AInteractable
     /// </summary>
     internal bool Catch(Collider other)
     {
-        if (!other || !other.CompareTag(Scrap.ScrapTag)) return false;
+        if (!Exists(other) || !other.CompareTag(Scrap.ScrapTag)) return false;
         if (!other.TryGetComponent<Scrap>(out var scrap) || !scrap.IsInteractEnable) return false;
         CollectScrap(scrap);
         return true;

@@ -68,7 +68,7 @@ public sealed class MachineCtrl : ACollector, ICollectDamage, ICollectFireRate, 
         this.AddListener<EventDefine.OnStartGame>(OnStartGame, true);
         this.AddListener<EventDefine.OnEndGame>(OnEndGame, true);
         var player = GetComponentInParent<PlayerCtrl>();
-        if (player is not null) bedefenseCallback = player.BeDefense;
+        if (Exists(player)) bedefenseCallback = player.BeDefense;
 
         var data = GameData.Instance;
         projectileTemplate = data?.GetProjectile(projectileDefault);
@@ -213,7 +213,7 @@ public sealed class MachineCtrl : ACollector, ICollectDamage, ICollectFireRate, 
     void Fire(Transform muzzle)
     {
         var shot = projectileTemplate.Spawn(muzzle, true);
-        if (shot is null) return;
+        if (!Exists(shot)) return;
         shot.Transform.LocalPosition = Vector3.Zero;
         shot.Transform.SetParent(null);
         // Detached in the middle of a punch or an upgrade pop-in, the shot would keep the machine's momentary scale.

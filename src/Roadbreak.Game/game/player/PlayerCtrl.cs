@@ -34,8 +34,8 @@ public sealed class PlayerCtrl : Component
     {
         dragCtrl = GetComponent<DragCtrl>();
         runForwardCtrl = GetComponent<RunForwardCtrl>();
-        if (dragCtrl is null) Logs.LogError($"[PlayerCtrl] '{Name}' has no DragCtrl; the player cannot steer");
-        if (runForwardCtrl is null) Logs.LogError($"[PlayerCtrl] '{Name}' has no RunForwardCtrl; the player cannot run");
+        if (!Exists(dragCtrl)) Logs.LogError($"[PlayerCtrl] '{Name}' has no DragCtrl; the player cannot steer");
+        if (!Exists(runForwardCtrl)) Logs.LogError($"[PlayerCtrl] '{Name}' has no RunForwardCtrl; the player cannot run");
         onKnockBackLanded = OnKnockBackLanded;
     }
 
@@ -49,14 +49,14 @@ public sealed class PlayerCtrl : Component
     // The input is read also while knocked back, so a drag that begins or ends during the hop is not missed.
     protected override void Update()
     {
-        if (!playing || dragCtrl is null) return;
+        if (!playing || !Exists(dragCtrl)) return;
         dragCtrl.UpdateInput();
         if (dragable) dragCtrl.UpdateDraging();
     }
 
     protected override void FixedUpdate()
     {
-        if (playing && (autoRun || dragable) && runForwardCtrl is not null) runForwardCtrl.RunForward();
+        if (playing && (autoRun || dragable) && Exists(runForwardCtrl)) runForwardCtrl.RunForward();
     }
 
     /// <summary>How far the camera jolts on a ram, world units.</summary>

@@ -27,7 +27,7 @@ public sealed class Projectile : AAttacker
     {
         get
         {
-            if (!_runForward) _runForward = GetComponent<RunForwardCtrl>();
+            if (!Exists(_runForward)) _runForward = GetComponent<RunForwardCtrl>();
             return _runForward;
         }
     }
@@ -36,7 +36,7 @@ public sealed class Projectile : AAttacker
     public void Shoot(float fireRange)
     {
         var mover = RunCtrl;
-        if (mover is null)
+        if (!Exists(mover))
         {
             Logs.LogError($"[Projectile] '{Name}' has no RunForwardCtrl; it cannot fly");
             return;

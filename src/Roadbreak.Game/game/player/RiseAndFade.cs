@@ -17,7 +17,7 @@ public sealed class RiseAndFade : Component
     {
         label = GetComponent<WorldText>();
         home = Transform.LocalPosition;
-        if (label is not null) color = label.Color;
+        if (Exists(label)) color = label.Color;
     }
 
     protected override void OnEnable()
@@ -25,7 +25,7 @@ public sealed class RiseAndFade : Component
         Tweens.Kill(Transform);
         Transform.LocalPosition = home;
         Transform.MoveLocalYTo(home.Y + rise, duration).SetEase(Ease.OutQuad);
-        if (label is null) return;
+        if (!Exists(label)) return;
         Tweens.Kill(label);
         label.Color = color;
         label.AlphaTo(0f, duration * 0.4f).SetDelay(duration * 0.6f);

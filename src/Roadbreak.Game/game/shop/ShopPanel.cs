@@ -53,15 +53,15 @@ public sealed class ShopPanel : Frame
         switch (ShopData.TryBuy(kind))
         {
             case ShopData.Purchase.Bought:
-                if (sfx) sfx!.PlaySoundButton();
+                if (Exists(sfx)) sfx!.PlaySoundButton();
                 EventDispatcher.Instance?.Dispatch(new OnUpgradeBought { kind = kind, level = level + 1, price = price });
                 break;
             case ShopData.Purchase.TooLittleCash:
-                if (sfx) sfx!.PlayButtonFailed();
+                if (Exists(sfx)) sfx!.PlayButtonFailed();
                 NoticeText.Instance?.ShowNotice(TooLittleCashNotice, true);
                 break;
             default:
-                if (sfx) sfx!.PlayButtonFailed();
+                if (Exists(sfx)) sfx!.PlayButtonFailed();
                 break;
         }
         Refresh();
@@ -82,7 +82,7 @@ public sealed class ShopPanel : Frame
 
     static void Set(TextLabel?[] labels, int i, string text)
     {
-        if (i >= labels.Length || !labels[i]) return;
+        if (i >= labels.Length || !Exists(labels[i])) return;
         if (labels[i]!.Text != text) labels[i]!.Text = text;
     }
 }

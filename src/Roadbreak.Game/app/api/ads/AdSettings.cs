@@ -37,7 +37,7 @@ public sealed class AdSettings : DataAsset
         {
             if (EngineObject.Exists(_ins)) return _ins;
             _ins = Resources.Load<AdSettings>(ResourcePath);
-            if (_ins is null) Logs.LogError("[Ads] File not exist path='Resources/" + ResourcePath + "' ");
+            if (!Exists(_ins)) Logs.LogError("[Ads] File not exist path='Resources/" + ResourcePath + "' ");
             return _ins;
         }
     }

@@ -16,7 +16,7 @@ public sealed class BannerAdListener : Component
     protected override void Start()
     {
         subscribed = AdsManager.Instance;
-        if (subscribed) subscribed!.onBannerHeightChanged += OnBannerHeightChanged;
+        if (Exists(subscribed)) subscribed!.onBannerHeightChanged += OnBannerHeightChanged;
         myRect = GetComponent<RectTransform>();
         if (GetComponent<Image>() is { } image) image.Color = new Color(1f, 1f, 1f, 1f);
         if (GetComponentInParent<Canvas>() is { } canvas) heightRatio = canvas.ReferenceResolution.Y / BannerReferenceHeight;
@@ -27,11 +27,11 @@ public sealed class BannerAdListener : Component
     {
         float height = AdsManager.Initialized ? AdsManager.Instance!.GetBannerHeight() : 0f;
         Logs.Log(string.Format(CultureInfo.InvariantCulture, "OnBannerHeightChanged height={0}", height));
-        if (myRect is not null) myRect.SizeDelta = new Vector2(myRect.SizeDelta.X, heightRatio * height);
+        if (Exists(myRect)) myRect.SizeDelta = new Vector2(myRect.SizeDelta.X, heightRatio * height);
     }
 
     protected override void OnDestroy()
     {
-        if (subscribed && AdsManager.Initialized) subscribed!.onBannerHeightChanged -= OnBannerHeightChanged;
+        if (Exists(subscribed) && AdsManager.Initialized) subscribed!.onBannerHeightChanged -= OnBannerHeightChanged;
     }
 }

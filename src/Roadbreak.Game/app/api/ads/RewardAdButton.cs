@@ -49,28 +49,28 @@ public sealed class RewardAdButton : Component
     public void TurnOffInteractable()
     {
         if (!SceneObject.ActiveInHierarchy) return;
-        if (button) button!.Interactable = false;
-        if (disableMask) disableMask!.SceneObject.SetActive(true);
-        if (arrowImg) arrowImg!.SceneObject.SetActive(false);
+        if (Exists(button)) button!.Interactable = false;
+        if (Exists(disableMask)) disableMask!.SceneObject.SetActive(true);
+        if (Exists(arrowImg)) arrowImg!.SceneObject.SetActive(false);
     }
 
     public void TurnOnInteractable()
     {
         if (!SceneObject.ActiveInHierarchy) return;
-        if (button) button!.Interactable = true;
-        if (disableMask) disableMask!.SceneObject.SetActive(false);
+        if (Exists(button)) button!.Interactable = true;
+        if (Exists(disableMask)) disableMask!.SceneObject.SetActive(false);
     }
 
     void TurnOffIfAdNotReady()
     {
         var ads = AdsManager.Instance;
-        if (ads is null || !ads.HasRewardVideo) TurnOffInteractable();
+        if (!Exists(ads) || !ads.HasRewardVideo) TurnOffInteractable();
     }
 
     void ShowNoticeAdNotReady() => ShowNotice(AdNotReadyMessage, false);
 
     protected override void OnDestroy()
     {
-        if (subscribed && AdsManager.Initialized) subscribed!.onRewardVideoAvailable -= TurnOnInteractable;
+        if (Exists(subscribed) && AdsManager.Initialized) subscribed!.onRewardVideoAvailable -= TurnOnInteractable;
     }
 }

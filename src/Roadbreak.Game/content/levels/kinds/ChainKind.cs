@@ -68,6 +68,6 @@ internal sealed class ChainKind : LevelKind
     public override void Plan(SceneObject root, PlanSheet sheet)
     {
         foreach (var car in root.GetComponent<ScrapCarGroup>()!.cars)
-            if (car is not null) sheet.Add(mark, car.SceneObject, 1.6f, 1.6f, PlanSheet.Worth(car));
+            if (EngineObject.Exists(car)) sheet.Add(mark, car.SceneObject, 1.6f, 1.6f, PlanSheet.Worth(car));
     }
 }

@@ -44,7 +44,7 @@ internal sealed class EndRegionKind : LevelKind
         var at = region.Transform.Position;
         float rowZ = region.goalTemplate is { } template ? template.LocalPosition.Z : 0f;
         var block = region.goalTemplate?.GetComponentInChildren<ADefender>(includeInactive: true);
-        var size = block is not null ? PlanSheet.Footprint(block.SceneObject, 2.5f, 1f) : new Vector2(2.5f, 1f);
+        var size = EngineObject.Exists(block) ? PlanSheet.Footprint(block.SceneObject, 2.5f, 1f) : new Vector2(2.5f, 1f);
         for (int row = 0; row < region.maxRow; row++)
         {
             long health = Math.Clamp(region.goalHealthBase + (long)row * region.goalHealthStep, int.MinValue, int.MaxValue);

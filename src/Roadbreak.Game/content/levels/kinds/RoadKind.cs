@@ -22,7 +22,7 @@ internal sealed class RoadKind : LevelKind
     public override IReadOnlyList<AheadKind> Sight => [];
 
     public override bool Owns(SceneObject root) =>
-        root.Name == RoadTemplate.RootName && root.Transform.Find(RoadTemplate.SurfaceName) is not null;
+        root.Name == RoadTemplate.RootName && EngineObject.Exists(root.Transform.Find(RoadTemplate.SurfaceName));
 
     public override void Plan(SceneObject root, PlanSheet sheet)
     {

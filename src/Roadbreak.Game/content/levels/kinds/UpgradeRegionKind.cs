@@ -34,7 +34,7 @@ internal sealed class UpgradeRegionKind : LevelKind
     public override IReadOnlyList<AheadKind> Sight => Seen;
 
     // The region's catch box sits on the belt, below the item's root beside the bin, board and gates.
-    public override bool Owns(SceneObject root) => !Has<GateGroup>(root) && root.GetComponentInChildren<UpgradeRegion>(includeInactive: true) is not null;
+    public override bool Owns(SceneObject root) => !Has<GateGroup>(root) && EngineObject.Exists(root.GetComponentInChildren<UpgradeRegion>(includeInactive: true));
 
     public override void Plan(SceneObject root, PlanSheet sheet)
     {

@@ -51,7 +51,7 @@ public sealed class PlanSheet
     internal static Vector2 Footprint(SceneObject o, float width, float depth)
     {
         var box = o.GetComponent<BoxCollider>() ?? o.GetComponentInChildren<BoxCollider>(includeInactive: true);
-        if (box is null) return new Vector2(width, depth);
+        if (!EngineObject.Exists(box)) return new Vector2(width, depth);
         var size = box.WorldBounds.Size;
         return new Vector2(size.X > 0.05f ? size.X : width, size.Z > 0.05f ? size.Z : depth);
     }
