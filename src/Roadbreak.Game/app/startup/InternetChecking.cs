@@ -54,7 +54,7 @@ public sealed class InternetChecking : SingletonBehaviourDontDestroy<InternetChe
 
     protected override void OnAwake()
     {
-        if (!StartupArguments.NetCheck)
+        if (!GameRun.Current.NetCheck)
         {
             Log.Info("[InternetChecking] the connectivity watchdog is off");
             return;
