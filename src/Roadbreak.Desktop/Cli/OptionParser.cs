@@ -23,6 +23,7 @@ public static class OptionParser
           --headless         run without a window or sound, as fast as possible, at 1/60 s per frame;
                              without --seconds it runs until the game quits
           --seconds S        quit after S seconds (S > 0)
+          --fps N            with --headless, play at N frames per second (default 60)
           --screenshot FILE  with --seconds, in a window: save the last frame as a PNG, then quit
           --windowed WxH     window size in pixels (default 540x960)
           --fullscreen       start borderless full screen (F11 toggles it)

@@ -16,12 +16,12 @@ namespace Roadbreak.Desktop.Commands;
 /// </summary>
 public sealed class SimulateCommand
 {
-    public const string Help =
-        """
+    public static readonly string Help =
+        $"""
         usage: roadbreak simulate --levels A-B [--policy P] [--data-dir DIR] [--seed N] [--net-check]
-                                 [--levels-dir DIR] [--trace-dir DIR] [--record FILE] [--shop none|greedy]
+                                 [--fps N] [--levels-dir DIR] [--trace-dir DIR] [--record FILE] [--shop none|greedy]
 
-        Plays levels A to B headless at 1/60 s per frame with the autoplayer, starting at the start-up scene with
+        Plays levels A to B headless at 1/60 s (or 1/N s) per frame with the autoplayer, starting at the start-up scene with
         the stored level set to A, and moving on through each result panel's next button. One line per level:
           level=<n> template=<index> result=<win|loss|timeout> cash=<cash gained> game_seconds=<s> frames=<n>
         then: simulated <k> levels in <ms> ms wall
@@ -32,6 +32,7 @@ public sealed class SimulateCommand
           --data-dir DIR   play in this data folder (default: a fresh temporary one, removed afterwards)
           --seed N         seed of the game's random draws (default: 12345)
           --net-check      run the connectivity watchdog (left out by default)
+          --fps N          play at N frames per second ({GameOptions.MinFps} to {GameOptions.MaxFps}; default 60)
           --levels-dir DIR play the level files (*.json) of DIR instead of the built-in ones
           --trace-dir DIR  write each level's plan with the autoplayer's path on it to DIR/level_<n>.png
           --record FILE    record the run to a replay file (roadbreak replay FILE --check plays it back)
@@ -53,6 +54,7 @@ public sealed class SimulateCommand
     internal readonly Option<int> Seed = CliRules.Value<int>("--seed", static (text, out value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) ? null : $"--seed: '{CliRules.Shown(text)}' is not a whole number");
     internal readonly Option<bool> NetCheck = CliRules.Flag("--net-check");
+    internal readonly Option<int> Fps = GameOptions.FpsOption();
     internal readonly Option<bool> HelpFlag = CliRules.Flag("--help", "-h");
     internal readonly Option<string> LevelsDir = GameOptions.LevelsDirOption();
     internal readonly Option<string> TraceDir = CliRules.Value<string>("--trace-dir", static (text, out value) =>
@@ -71,7 +73,7 @@ public sealed class SimulateCommand
     public SimulateCommand()
     {
         Command = CliRules.Bare(new Command("simulate", "play levels headless and print one line each"));
-        foreach (Option option in new Option[] { Levels, Policy, DataDir, Seed, NetCheck, LevelsDir, TraceDir, Record, Shop, HelpFlag }) Command.Options.Add(option);
+        foreach (Option option in new Option[] { Levels, Policy, DataDir, Seed, NetCheck, Fps, LevelsDir, TraceDir, Record, Shop, HelpFlag }) Command.Options.Add(option);
     }
 
     /// <summary>Runs <c>simulate</c> with the arguments after the word itself.</summary>
@@ -110,14 +112,15 @@ public sealed class SimulateCommand
         var setup = new Setup(policy, seed, dataDir, result.GetValue(NetCheck),
             CliRules.Given(result, LevelsDir) ? result.GetValue(LevelsDir) : null,
             CliRules.Given(result, TraceDir) ? result.GetValue(TraceDir) : null,
-            CliRules.Given(result, Record) ? result.GetValue(Record) : null)
+            CliRules.Given(result, Record) ? result.GetValue(Record) : null,
+            CliRules.Given(result, Fps) ? GameOptions.FrameTimeOf(result.GetValue(Fps)) : GameLoop.DefaultFrameTime)
         {
             Shop = CliRules.Given(result, Shop) ? result.GetValue(Shop) : AutoShop.None,
         };
         return Simulate(first, last, setup, stdout, stderr);
     }
 
-    internal readonly record struct Setup(AutoPolicy Policy, int Seed, string? DataDir, bool NetCheck, string? LevelsDir, string? TraceDir, string? Record)
+    internal readonly record struct Setup(AutoPolicy Policy, int Seed, string? DataDir, bool NetCheck, string? LevelsDir, string? TraceDir, string? Record, float FrameTime)
     {
         public AutoShop Shop { get; init; }
 
@@ -127,7 +130,7 @@ public sealed class SimulateCommand
 
     internal static int Simulate(int first, int last, Setup setup, TextWriter stdout, TextWriter stderr)
     {
-        var (policy, seed, dataDir, netCheck, levelsDir, traceDir, record) = setup;
+        var (policy, seed, dataDir, netCheck, levelsDir, traceDir, record, frameTime) = setup;
         if (traceDir is not null && TryCreate(traceDir) is { } traceError)
         {
             stderr.WriteLine(CliRules.OneLine($"simulate: cannot make the trace folder {traceDir}: {traceError}"));
@@ -159,7 +162,13 @@ public sealed class SimulateCommand
                 NetCheck = netCheck,
                 LevelsDir = levelsDir,
             }, record);
-            var simulator = new LevelSimulator { Trace = traceDir is null ? null : LevelSimulator.NewTrace(), Recorder = Startup.Recorder, Shopping = setup.Shop != AutoShop.None };
+            var simulator = new LevelSimulator
+            {
+                Trace = traceDir is null ? null : LevelSimulator.NewTrace(frameTime),
+                Recorder = Startup.Recorder,
+                FrameTime = frameTime,
+                Shopping = setup.Shop != AutoShop.None,
+            };
             foreach (var outcome in simulator.Play(first, last))
             {
                 stdout.WriteLine(outcome.ToString());
