@@ -58,6 +58,9 @@ public sealed record GameRun
     /// <summary>Where a short notice goes (message, whether it reports an error): the toast notice.</summary>
     public Action<string, bool> Notice { get; init; } = Toast;
 
+    /// <summary>Silences this run only (the desktop's --mute); the stored music and sound switches stay as they are.</summary>
+    public bool Mute { get; init; }
+
     /// <summary>Registers the game's scenes, templates and catalogs; tests of the bare in-house libraries leave it out.</summary>
     public bool Content { get; init; } = true;
 
@@ -88,6 +91,7 @@ public sealed record GameRun
         // The log is open before the first scene, so nothing the run reports is missed, and never one run's into the next.
         Current = this with { Analytics = Analytics ?? Tracking.OpenLog(AnalyticsLogPath) };
 
+        if (Mute) SFX.MuteThisRun();
         if (Content) GameContent.Register();
         if (StartLevel is { } level) StartupArguments.ApplyLevel(level);
     }

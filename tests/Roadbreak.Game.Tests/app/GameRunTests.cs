@@ -119,6 +119,18 @@ public sealed class GameRunTests : IDisposable
         Assert.Same(NoHaptics.Instance, GameRun.Current.Haptics);
     }
 
+    [Fact]
+    public void A_muted_run_is_silent_and_the_next_run_plays_again()
+    {
+        new GameRun { Content = false, Mute = true }.Begin();
+        Assert.True(AudioOutput.Mute);
+        Assert.True(SFX.MutedThisRun);
+
+        new GameRun { Content = false }.Begin();
+        Assert.False(AudioOutput.Mute);
+        Assert.False(SFX.MutedThisRun);
+    }
+
     // A pulse, a progression report (which the analytics log sees too) and a notice, each through the run in progress.
     static void UsePorts()
     {
