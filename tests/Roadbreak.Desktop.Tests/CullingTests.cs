@@ -3,6 +3,7 @@ using Roadbreak.Engine;
 
 namespace Roadbreak.Desktop.Tests;
 
+[Collection(SharesNothingCollection.Name)]
 public sealed class CullingTests
 {
     static readonly Vector3 Eye = new(0, 6, -10);

@@ -2,6 +2,7 @@ using Roadbreak.Desktop;
 
 namespace Roadbreak.Desktop.Tests;
 
+[Collection(SharesNothingCollection.Name)]
 public sealed class DrawQueueTests
 {
     [Fact]
