@@ -22,12 +22,15 @@ public abstract class GameSceneScope : EngineScope
     protected override void Prepare()
     {
         base.Prepare();
-        Touch = (ScriptedInput)Input.Source;
+        touch = Input.Source as ScriptedInput;
         Reports = (RecordingReporter)GameRun.Current.PublisherSdk;
         PoolScope.PlacePool();
     }
 
-    protected ScriptedInput Touch { get; private set; } = null!;
+    ScriptedInput? touch;
+
+    /// <summary>The run's scripted input; a test that begins a run with other input has none.</summary>
+    protected ScriptedInput Touch => touch ?? throw new InvalidOperationException("this run's input is not scripted");
 
     protected RecordingReporter Reports { get; private set; } = null!;
 

@@ -9,14 +9,18 @@ namespace Kestrove.Tests.UI;
 /// </summary>
 public abstract class UiScope : EngineScope
 {
-    protected UiScope()
-        : base(new GameRun { Content = false, Store = new MemoryPreferenceStore(), Input = new ScriptedInput(), Haptics = new RecordingHaptics() })
+    protected UiScope() : this(UiRun) { }
+
+    protected UiScope(GameRun run) : base(run)
     {
         Store = (MemoryPreferenceStore)Prefs.Store;
         Touch = (ScriptedInput)Input.Source;
         Haptics = (RecordingHaptics)GameRun.Current.Haptics;
         AudioOutput.Device = Audio;
     }
+
+    /// <summary>A UI test's run: no game content, a store in memory, scripted input, recording haptics.</summary>
+    protected static GameRun UiRun => new() { Content = false, Store = new MemoryPreferenceStore(), Input = new ScriptedInput(), Haptics = new RecordingHaptics() };
 
     protected MemoryPreferenceStore Store { get; }
     protected ScriptedInput Touch { get; }
