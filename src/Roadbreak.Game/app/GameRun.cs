@@ -22,7 +22,7 @@ public sealed record GameRun
     /// <summary>Seeds the engine's random source (patrol speeds and every other draw).</summary>
     public int Seed { get; init; } = EngineRandom.DefaultSeed;
 
-    /// <summary>Stored as the current level before the first scene; null keeps what the store holds.</summary>
+    /// <summary>Stored as the current level before the first scene; null (or a number below 1, which is reported) keeps what the store holds.</summary>
     public int? StartLevel { get; init; }
 
     /// <summary>The player's data; null gives a fresh store in memory that nothing else sees.</summary>
@@ -93,7 +93,18 @@ public sealed record GameRun
 
         if (Mute) SFX.MuteThisRun();
         if (Content) GameContent.Register();
-        if (StartLevel is { } level) StartupArguments.ApplyLevel(level);
+        if (StartLevel is { } level) StoreStartLevel(level);
+    }
+
+    // The stored progress is the player's: a number that is no level is said and leaves it as it is.
+    static void StoreStartLevel(int level)
+    {
+        if (level < 1)
+        {
+            Log.Error($"--level {level}: levels start at 1; the stored level {UserData.CurrentLevel} is kept");
+            return;
+        }
+        UserData.SetLevel(level);
     }
 
     static void Toast(string message, bool error) => NoticeText.Instance?.ShowNotice(message, error);

@@ -1,5 +1,4 @@
 using Kestrove.Api.Analytics;
-using Kestrove.Roadbreak;
 using Roadbreak.Engine;
 
 namespace Kestrove.Tests.App;

@@ -1,6 +1,5 @@
 using Kestrove.Api;
 using Kestrove.Moonquill;
-using Kestrove.Roadbreak;
 using Roadbreak.Engine;
 
 namespace Kestrove.Tests.App;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrove.Api;
-using Kestrove.Roadbreak;
 using Kestrove.Tests.Pooling;
 using Roadbreak.Engine;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Kestrove.Core.Data;
-using Kestrove.Roadbreak;
 using Roadbreak.Engine;
 
 namespace Kestrove.Moonquill;
