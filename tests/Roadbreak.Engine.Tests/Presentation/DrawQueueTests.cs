@@ -1,8 +1,5 @@
-using Roadbreak.Desktop;
+namespace Roadbreak.Engine.Tests.Presentation;
 
-namespace Roadbreak.Desktop.Tests;
-
-[Collection(SharesNothingCollection.Name)]
 public sealed class DrawQueueTests
 {
     [Fact]
