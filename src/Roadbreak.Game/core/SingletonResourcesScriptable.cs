@@ -32,6 +32,7 @@ public abstract class SingletonResourcesScriptable<T> : DataAsset where T : Sing
         get
         {
             if (EngineObject.Exists(instance)) return instance;
+            // One that was made and is now destroyed means the run is ending: a plain null check, so none is remade.
             if (instance is not null) destroying = true;
             if (destroying) return null;
             var loaded = Resources.Load<T>(ResourcePath);

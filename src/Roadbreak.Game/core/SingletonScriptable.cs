@@ -24,6 +24,7 @@ public abstract class SingletonScriptable<T> : DataAsset where T : SingletonScri
         get
         {
             if (EngineObject.Exists(instance)) return instance;
+            // One that was made and is now destroyed means the run is ending: a plain null check, so none is remade.
             if (instance is not null) destroying = true;
             if (destroying) return null;
             instance = new T { Name = typeof(T).Name };
