@@ -174,7 +174,7 @@ public sealed class LevelsCommand
             foreach (var file in all)
             {
                 var level = LevelBuilder.Build(file.Name, file.Text);
-                if (level is not null) errors.AddRange(LevelChecks.Problems(file.Name, PlanReader.Read(level)));
+                if (EngineObject.Exists(level)) errors.AddRange(LevelChecks.Problems(file.Name, PlanReader.Read(level)));
             }
         });
         foreach (var line in errors) stdout.WriteLine(CliRules.OneLine(line));

@@ -196,7 +196,7 @@ public sealed class SimulateCommand
     static void WriteTrace(string folder, LevelOutcome outcome, PathTrace trace, TextWriter stderr)
     {
         var template = GameData.Instance?.Levels is { Count: > 0 } levels ? levels.Template(outcome.Template % levels.Count) : null;
-        if (template is null) return;
+        if (!EngineObject.Exists(template)) return;
         string path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"level_{outcome.Level:00}.png"));
         if (PlanDrawer.Write(PlanReader.Read(template), trace.Points, path) is { } error) stderr.WriteLine(CliRules.OneLine("simulate: " + error));
     }

@@ -137,7 +137,7 @@ public sealed class LevelSimulator
     // Runs after every frame of the level; the level sits at the origin, so world x, z are the plan's own.
     void Record()
     {
-        if (player is null || player.SceneObject.IsDestroyed || frameOfLevel++ % Trace!.EveryFrames != 0) return;
+        if (!EngineObject.Exists(player) || !EngineObject.Exists(player.SceneObject) || frameOfLevel++ % Trace!.EveryFrames != 0) return;
         var at = player.Position;
         Trace.Add(at.X, at.Z);
     }

@@ -97,7 +97,7 @@ public sealed class SceneRenderer : IDisposable
 
     void SetView(EngineCamera? cam)
     {
-        if (cam is null)
+        if (!EngineObject.Exists(cam))
         {
             eye = new Vector3(0, 6, -10);
             camRotation = Mathx.Euler(25, 0, 0);
@@ -113,7 +113,7 @@ public sealed class SceneRenderer : IDisposable
         }
         camRight = Vector3.Transform(Vector3.UnitX, camRotation);
         camUp = Vector3.Transform(Vector3.UnitY, camRotation);
-        view = cam is null ? ViewRange.Unlimited(eye, Vector3.Transform(Vector3.UnitZ, camRotation)) : ViewRange.Of(cam);
+        view = !EngineObject.Exists(cam) ? ViewRange.Unlimited(eye, Vector3.Transform(Vector3.UnitZ, camRotation)) : ViewRange.Of(cam);
     }
 
     Camera3D RaylibCamera()
@@ -132,7 +132,7 @@ public sealed class SceneRenderer : IDisposable
     void SetLight()
     {
         var light = Engine.Light.Main;
-        var dir = light is null ? DefaultLight : light.Transform.Forward;
+        var dir = !EngineObject.Exists(light) ? DefaultLight : light.Transform.Forward;
         var c = light?.Color ?? Engine.Color.White;
         float intensity = light?.Intensity ?? 1f;
         shader.SetLight(Space.ToRaylib(dir), new Vector3(c.R, c.G, c.B) * intensity, light?.Ambient ?? 0.45f);

@@ -27,7 +27,7 @@ public static class GameState
             {
                 var t = stack.Pop();
                 var o = t.SceneObject;
-                if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+                if (!EngineObject.Exists(o) || !o.ActiveInHierarchy) continue;
                 objects++;
                 hash.Add(o.Name);
                 hash.Add(t.Position);
@@ -44,8 +44,8 @@ public static class GameState
         }
 
         var machine = Component.FindFirstObjectOfType<MachineCtrl>();
-        string where = machine is null ? "-,-" : string.Create(CultureInfo.InvariantCulture, $"{machine.Transform.Position.X:0.000},{machine.Transform.Position.Z:0.000}");
-        string power = machine is null ? "-" : machine.Power.ToString("0.000", CultureInfo.InvariantCulture);
+        string where = !EngineObject.Exists(machine) ? "-,-" : string.Create(CultureInfo.InvariantCulture, $"{machine.Transform.Position.X:0.000},{machine.Transform.Position.Z:0.000}");
+        string power = !EngineObject.Exists(machine) ? "-" : machine.Power.ToString("0.000", CultureInfo.InvariantCulture);
         return string.Create(CultureInfo.InvariantCulture,
             $"frame={frame} level={UserData.CurrentLevel} cash={UserData.CurrentCash} machine={where} power={power} objects={objects} hash={hash.Value:x16}");
     }
