@@ -14,7 +14,7 @@ public sealed class IngamePanel : Frame
 
     protected override void Start()
     {
-        if (Exists(levelText)) levelText!.Text = string.Format(CultureInfo.InvariantCulture, "STAGE {0}", UserData.CurrentLevel);
+        if (Exists(levelText)) levelText.Text = string.Format(CultureInfo.InvariantCulture, "STAGE {0}", UserData.CurrentLevel);
     }
 
     /// <summary>Flies <paramref name="emission"/> coins from the screen point <paramref name="frompos"/> to the counter; <paramref name="onFinish"/> runs as each one lands.</summary>
@@ -26,7 +26,7 @@ public sealed class IngamePanel : Frame
             onFinish?.Invoke();
             return;
         }
-        var target = Exists(topCurrency) ? topCurrency!.ScreenPosition : Vector2.Zero;
+        var target = Exists(topCurrency) ? topCurrency.ScreenPosition : Vector2.Zero;
         ItemCollectEffect.Collect(frompos, new Vector3(target, 0f), onFinish, emission);
     }
 }

@@ -18,7 +18,7 @@ public sealed class LevelMng : Component
         if (Exists(data))
         {
             var template = data.GetLevel(UserData.CurrentLevel - 1);
-            if (Exists(template)) Instantiate(template!, Transform);
+            if (Exists(template)) Instantiate(template, Transform);
             else Logs.LogError("No one level found in LevelData!");
         }
 

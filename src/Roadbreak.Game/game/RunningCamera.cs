@@ -25,7 +25,7 @@ public sealed class RunningCamera : Component
 
     protected override void OnEnable()
     {
-        if (Exists(cameraTransform)) cameraTransform!.Rotation = Mathx.Euler(new Vector3(pitch, 0f, 0f));
+        if (Exists(cameraTransform)) cameraTransform.Rotation = Mathx.Euler(new Vector3(pitch, 0f, 0f));
         Place();
     }
 

@@ -16,7 +16,7 @@ public static class PoolExtensions
 
     public static void RegisterPool(this Component? template, int initialPoolSize = 0)
     {
-        if (EngineObject.Exists(template)) PoolManager.Instance?.RegisterPool(template!.SceneObject, initialPoolSize);
+        if (EngineObject.Exists(template)) PoolManager.Instance?.RegisterPool(template.SceneObject, initialPoolSize);
     }
 
     public static void UnRegisterPool(this SceneObject? template) => PoolManager.Instance?.UnRegisterPool(template);

@@ -105,7 +105,7 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
     public T? Spawn<T>(T? template, Transform? parent, Vector3 position, Vector3 scale, Quaternion rotation, bool createPoolIfNeed)
         where T : Component
     {
-        if (!Exists(template) || !Exists(template!.SceneObject))
+        if (!Exists(template) || !Exists(template.SceneObject))
         {
             Logs.LogError(NullObjectError);
             return null;
@@ -136,7 +136,7 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
 
     public void Recycle(Component? obj)
     {
-        if (Exists(obj)) Recycle(obj!.SceneObject);
+        if (Exists(obj)) Recycle(obj.SceneObject);
     }
 
     public void RecycleAll(SceneObject? template)
@@ -151,7 +151,7 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
 
     public void RecycleAll(Component? template)
     {
-        if (Exists(template)) RecycleAll(template!.SceneObject);
+        if (Exists(template)) RecycleAll(template.SceneObject);
     }
 
     public void RecycleAll()
@@ -175,7 +175,7 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
     // asks the dictionary (the null check only guards the lookup), not whether the template still lives.
     public bool HasPooled(SceneObject? obj) => obj is not null && pooledObjects.ContainsKey(obj);
 
-    public bool HasSpawned(SceneObject? obj) => Exists(obj) && spawnedObjects.ContainsKey(obj!);
+    public bool HasSpawned(SceneObject? obj) => Exists(obj) && spawnedObjects.ContainsKey(obj);
 
     /// <summary>Destroys every instance of the template, live or pooled; the template keeps an empty pool.</summary>
     public void UnRegisterPool(SceneObject? template)
@@ -187,7 +187,7 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
 
     public void UnRegisterPool(Component? template)
     {
-        if (Exists(template)) UnRegisterPool(template!.SceneObject);
+        if (Exists(template)) UnRegisterPool(template.SceneObject);
     }
 
     public void DestroyPooled(SceneObject? template)
@@ -200,7 +200,7 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
 
     public void DestroyPooled(Component? template)
     {
-        if (Exists(template)) DestroyPooled(template!.SceneObject);
+        if (Exists(template)) DestroyPooled(template.SceneObject);
     }
 
     public void DestroyAll()

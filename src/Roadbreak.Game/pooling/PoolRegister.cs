@@ -21,13 +21,13 @@ public sealed class PoolRegister : Component
     public void RegisterPools()
     {
         foreach (var pool in pools)
-            if (Exists(pool.template)) pool.template!.RegisterPool(pool.size);
+            if (Exists(pool.template)) pool.template.RegisterPool(pool.size);
     }
 
     public void UnRegisterPools(bool destroyOnFinished)
     {
         foreach (var pool in pools)
-            if (Exists(pool.template)) pool.template!.UnRegisterPool();
+            if (Exists(pool.template)) pool.template.UnRegisterPool();
         if (destroyOnFinished) Destroy(SceneObject);
         else Enabled = false;
     }

@@ -13,7 +13,7 @@ public sealed class ButtonEffect : Component, IPointerDownHandler, IPointerUpHan
     Action? pulseIn;
     Action? pulseOut;
 
-    bool CanTouch => Exists(btn) && btn!.Interactable;
+    bool CanTouch => Exists(btn) && btn.Interactable;
 
     protected override void Start()
     {

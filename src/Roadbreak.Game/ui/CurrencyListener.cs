@@ -52,7 +52,7 @@ public sealed class CurrencyListener : Component
         if (playCountingSfx)
         {
             var sfx = SFX.Instance;
-            if (Exists(sfx)) sfx!.PlaySound(sfx.currencyCountingAudio, 1f, false);
+            if (Exists(sfx)) sfx.PlaySound(sfx.currencyCountingAudio, 1f, false);
         }
         float elapse = 0f;
         float fromF = from, toF = to;
@@ -74,6 +74,6 @@ public sealed class CurrencyListener : Component
 
     void Show()
     {
-        if (Exists(currencyText)) currencyText!.Text = currencyCache.ToString(CultureInfo.InvariantCulture);
+        if (Exists(currencyText)) currencyText.Text = currencyCache.ToString(CultureInfo.InvariantCulture);
     }
 }

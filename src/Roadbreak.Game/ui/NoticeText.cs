@@ -42,7 +42,7 @@ public sealed class NoticeText : Component
 
     protected override void Awake()
     {
-        if (Exists(instance) && !ReferenceEquals(instance!.SceneObject, SceneObject))
+        if (Exists(instance) && !ReferenceEquals(instance.SceneObject, SceneObject))
         {
             Destroy(SceneObject);
             return;
@@ -51,7 +51,7 @@ public sealed class NoticeText : Component
         KeepAcrossScenes(this);
         faded = () =>
         {
-            if (Exists(noticeText)) noticeText!.SceneObject.SetActive(false);
+            if (Exists(noticeText)) noticeText.SceneObject.SetActive(false);
         };
     }
 

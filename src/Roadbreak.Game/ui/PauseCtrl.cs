@@ -69,7 +69,7 @@ public sealed class PauseCtrl : Component
     void Apply()
     {
         bool paused = IsPaused;
-        if (Exists(overlay) && overlay!.ActiveSelf != paused) overlay.SetActive(paused);
+        if (Exists(overlay) && overlay.ActiveSelf != paused) overlay.SetActive(paused);
         bool halted = TimeHolds.Halted;
         if (playing && halted != toldPause) Tell(halted);
     }

@@ -46,7 +46,7 @@ public sealed class RatePopup : Component
             star.Color = unrateColor;
             star.RaycastTarget = true;
         }
-        if (Exists(rateButton)) rateButton!.SceneObject.SetActive(false);
+        if (Exists(rateButton)) rateButton.SceneObject.SetActive(false);
     }
 
     /// <summary>A star was clicked (wired to each star with its index).</summary>

@@ -109,7 +109,7 @@ public sealed class SFX : SingletonBehaviourDontDestroy<SFX>
 
     public void PauseBgMusic()
     {
-        if (Exists(audioSource)) audioSource!.Pause();
+        if (Exists(audioSource)) audioSource.Pause();
     }
 
     public void StopAudio()

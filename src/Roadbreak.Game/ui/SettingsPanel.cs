@@ -64,7 +64,7 @@ public sealed class SettingsPanel : Frame
     void Flip(Action<SFX> change)
     {
         var sfx = SFX.Instance;
-        if (Exists(sfx)) change(sfx!);
+        if (Exists(sfx)) change(sfx);
         Refresh();
     }
 
@@ -74,7 +74,7 @@ public sealed class SettingsPanel : Frame
         Set(netCheckText, "NET CHECK", InternetChecking.CheckingNow);
         ShowUsable(netCheckText, WatchdogArmed);
         Set(shakeText, "SHAKE", ViewSwitches.ShakeEnable);
-        if (Exists(coloursText) && coloursText!.Text != ColoursCaption(ViewSwitches.SafeColours)) coloursText.Text = ColoursCaption(ViewSwitches.SafeColours);
+        if (Exists(coloursText) && coloursText.Text != ColoursCaption(ViewSwitches.SafeColours)) coloursText.Text = ColoursCaption(ViewSwitches.SafeColours);
         var sfx = SFX.Instance;
         if (!Exists(sfx)) return;
         Set(musicText, "MUSIC", sfx!.MusicEnable);
@@ -85,11 +85,11 @@ public sealed class SettingsPanel : Frame
     // The caption sits on its button; a button that cannot do anything now is drawn faded and takes no tap.
     static void ShowUsable(TextLabel? caption, bool usable)
     {
-        var button = Exists(caption) ? caption!.Transform.Parent?.GetComponent<Button>() : null;
+        var button = Exists(caption) ? caption.Transform.Parent?.GetComponent<Button>() : null;
         if (!Exists(button) || button.Interactable == usable) return;
         button.Interactable = usable;
         var image = button.GetComponent<Image>();
-        if (Exists(image)) image!.Color = image.Color.WithAlpha(usable ? 1f : DimAlpha);
+        if (Exists(image)) image.Color = image.Color.WithAlpha(usable ? 1f : DimAlpha);
     }
 
     const float DimAlpha = 0.4f;

@@ -53,15 +53,15 @@ public sealed class ShopPanel : Frame
         switch (ShopData.TryBuy(kind))
         {
             case ShopData.Purchase.Bought:
-                if (Exists(sfx)) sfx!.PlaySoundButton();
+                if (Exists(sfx)) sfx.PlaySoundButton();
                 EventDispatcher.Instance?.Dispatch(new OnUpgradeBought { kind = kind, level = level + 1, price = price });
                 break;
             case ShopData.Purchase.TooLittleCash:
-                if (Exists(sfx)) sfx!.PlayButtonFailed();
+                if (Exists(sfx)) sfx.PlayButtonFailed();
                 NoticeText.Instance?.ShowNotice(TooLittleCashNotice, true);
                 break;
             default:
-                if (Exists(sfx)) sfx!.PlayButtonFailed();
+                if (Exists(sfx)) sfx.PlayButtonFailed();
                 break;
         }
         Refresh();

@@ -16,7 +16,7 @@ public sealed class BannerAdListener : Component
     protected override void Start()
     {
         subscribed = AdsManager.Instance;
-        if (Exists(subscribed)) subscribed!.onBannerHeightChanged += OnBannerHeightChanged;
+        if (Exists(subscribed)) subscribed.onBannerHeightChanged += OnBannerHeightChanged;
         myRect = GetComponent<RectTransform>();
         if (GetComponent<Image>() is { } image) image.Color = new Color(1f, 1f, 1f, 1f);
         if (GetComponentInParent<Canvas>() is { } canvas) heightRatio = canvas.ReferenceResolution.Y / BannerReferenceHeight;
@@ -32,6 +32,6 @@ public sealed class BannerAdListener : Component
 
     protected override void OnDestroy()
     {
-        if (Exists(subscribed) && AdsManager.Initialized) subscribed!.onBannerHeightChanged -= OnBannerHeightChanged;
+        if (Exists(subscribed) && AdsManager.Initialized) subscribed.onBannerHeightChanged -= OnBannerHeightChanged;
     }
 }

@@ -13,6 +13,6 @@ public sealed class NativeAdView : Component
     protected override void Start()
     {
         // The renderer's own copy of its material, so other billboards sharing the material keep theirs.
-        if (Exists(mainTexture) && defaultMainTex is { } picture) mainTexture!.Material.Pattern = picture;
+        if (Exists(mainTexture) && defaultMainTex is { } picture) mainTexture.Material.Pattern = picture;
     }
 }

@@ -46,16 +46,16 @@ public sealed class RewardAdButton : Component
     public void TurnOffInteractable()
     {
         if (!SceneObject.ActiveInHierarchy) return;
-        if (Exists(button)) button!.Interactable = false;
-        if (Exists(disableMask)) disableMask!.SceneObject.SetActive(true);
-        if (Exists(arrowImg)) arrowImg!.SceneObject.SetActive(false);
+        if (Exists(button)) button.Interactable = false;
+        if (Exists(disableMask)) disableMask.SceneObject.SetActive(true);
+        if (Exists(arrowImg)) arrowImg.SceneObject.SetActive(false);
     }
 
     public void TurnOnInteractable()
     {
         if (!SceneObject.ActiveInHierarchy) return;
-        if (Exists(button)) button!.Interactable = true;
-        if (Exists(disableMask)) disableMask!.SceneObject.SetActive(false);
+        if (Exists(button)) button.Interactable = true;
+        if (Exists(disableMask)) disableMask.SceneObject.SetActive(false);
     }
 
     void TurnOffIfAdNotReady()
@@ -68,6 +68,6 @@ public sealed class RewardAdButton : Component
 
     protected override void OnDestroy()
     {
-        if (Exists(subscribed) && AdsManager.Initialized) subscribed!.onRewardVideoAvailable -= TurnOnInteractable;
+        if (Exists(subscribed) && AdsManager.Initialized) subscribed.onRewardVideoAvailable -= TurnOnInteractable;
     }
 }
