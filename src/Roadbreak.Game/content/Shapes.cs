@@ -6,12 +6,14 @@ namespace Kestrove.Roadbreak.Content;
 /// <summary>The helpers every template builds with: empty nodes, primitive meshes and barrels.</summary>
 internal static class Shapes
 {
-    public static SceneObject Node(SceneObject parent, string name, Vector3 localPosition)
+    public static SceneObject Node(Transform parent, string name, Vector3 localPosition)
     {
-        var node = new SceneObject(name, parent.Transform);
+        var node = new SceneObject(name, parent);
         node.Transform.LocalPosition = localPosition;
         return node;
     }
+
+    public static SceneObject Node(SceneObject parent, string name, Vector3 localPosition) => Node(parent.Transform, name, localPosition);
 
     public static MeshRenderer Mesh(SceneObject parent, string name, MeshKind kind, Vector3 localPosition, Vector3 localScale, Material material)
     {

@@ -11,8 +11,7 @@ internal static class ChainParts
         if (health.Length == 0) Logs.LogError($"[{name}] a chain with no cars");
         if (cash.Length > health.Length)
             Logs.LogError($"[{name}] {cash.Length} cash entries for {health.Length} cars; the extra ones are left out");
-        var root = new SceneObject(name, parent);
-        root.Transform.LocalPosition = position;
+        var root = Shapes.Node(parent, name, position);
         var group = root.AddComponent<T>();
         group.healthBar = DefenderParts.Bar(root, new Vector3(0f, 3f, 0f), 3f);
         return group;

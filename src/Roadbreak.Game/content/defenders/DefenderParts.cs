@@ -9,8 +9,7 @@ internal static class DefenderParts
     /// <summary>The root at <paramref name="position"/> under the level, with a box collider standing on the road.</summary>
     public static SceneObject Root(Transform parent, string name, Vector3 position, Vector3 colliderSize)
     {
-        var root = new SceneObject(name, parent);
-        root.Transform.LocalPosition = position;
+        var root = Shapes.Node(parent, name, position);
         var collider = root.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, colliderSize.Y / 2f, 0f);
         collider.Size = colliderSize;

@@ -13,8 +13,7 @@ public static class EndRegionTemplate
 
     public static SceneObject Build(Transform parent, EndRegionOptions options)
     {
-        var root = new SceneObject("EndRegion", parent);
-        root.Transform.LocalPosition = options.Position;
+        var root = Shapes.Node(parent, "EndRegion", options.Position);
         var region = root.AddComponent<EndRegion>();
         region.machineReward = options.MachineReward;
         region.goalHealthBase = options.GoalHealthBase;

@@ -8,8 +8,7 @@ public static class GoalTriggerTemplate
 {
     public static SceneObject Build(Transform parent, GoalTriggerOptions options)
     {
-        var root = new SceneObject("GoalTrigger", parent);
-        root.Transform.LocalPosition = options.Position;
+        var root = Shapes.Node(parent, "GoalTrigger", options.Position);
         var collider = root.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, 1.5f, 0f);
         collider.Size = new Vector3(MathF.Max(options.Width, 1f), 3f, 0.6f);

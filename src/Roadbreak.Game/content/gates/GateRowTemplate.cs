@@ -35,8 +35,7 @@ public static class GateRowTemplate
     /// <summary>The row itself, with its collider; the members are to be added as its direct children.</summary>
     internal static SceneObject Group(Transform parent, string name, Vector3 position, float width)
     {
-        var row = new SceneObject(name, parent);
-        row.Transform.LocalPosition = position;
+        var row = Shapes.Node(parent, name, position);
         var collider = row.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, StatGateTemplate.Height / 2, CloseDistance);
         collider.Size = new Vector3(width, StatGateTemplate.Height, 0.2f);

@@ -16,8 +16,7 @@ public static class StatGateTemplate
     public static SceneObject Build(Transform parent, StatGateOptions options)
     {
         float width = Math.Max(options.Width, 1f);
-        var root = new SceneObject(options.Kind + "Gate", parent);
-        root.Transform.LocalPosition = options.Position;
+        var root = Shapes.Node(parent, options.Kind + "Gate", options.Position);
         var collider = root.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, Height / 2, 0f);
         // A hair narrower than its lane, so a machine in the middle of a lane touches only its own gate.

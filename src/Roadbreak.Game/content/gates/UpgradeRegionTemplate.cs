@@ -17,8 +17,7 @@ public static class UpgradeRegionTemplate
 
     public static SceneObject Build(Transform parent, UpgradeRegionOptions options)
     {
-        var root = new SceneObject("UpgradeRegion", parent);
-        root.Transform.LocalPosition = options.Position;
+        var root = Shapes.Node(parent, "UpgradeRegion", options.Position);
         float beltX = options.BeltX - options.Position.X;
         // The bin and board stand on the belt's far side, away from the road.
         float outward = beltX < 0f ? -1f : 1f;

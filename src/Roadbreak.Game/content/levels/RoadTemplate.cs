@@ -17,8 +17,7 @@ public static class RoadTemplate
     {
         float length = options.Length;
         float width = options.Width;
-        var road = new SceneObject(RootName, parent);
-        road.Transform.LocalPosition = options.Position;
+        var road = Shapes.Node(parent, RootName, options.Position);
         Flat("Verge", LevelLook.Verge, new Vector3(0, -0.12f, length / 2), new Vector3(width + 12f, 0.1f, length));
         Flat(SurfaceName, LevelLook.Road, new Vector3(0, -0.05f, length / 2), new Vector3(width, 0.1f, length));
         for (int side = -1; side <= 1; side += 2)

@@ -16,8 +16,7 @@ public static class ConveyorTemplate
         float length = MathF.Max(options.Length, 1f);
         float width = MathF.Max(options.Width, 0.4f);
 
-        var root = new SceneObject("Conveyor", parent);
-        root.Transform.LocalPosition = options.Position;
+        var root = Shapes.Node(parent, "Conveyor", options.Position);
         var conveyor = root.AddComponent<Conveyor>();
         conveyor.speed = options.Speed;
         conveyor.moveForward = options.MoveForward;
