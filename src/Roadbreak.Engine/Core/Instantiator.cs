@@ -122,7 +122,7 @@ internal static class Instantiator
             map[c] = made;
             pairs.Add((c, made));
         }
-        if (src.Transform.children.Count > 0) dst.Transform.children.Capacity = src.Transform.children.Count;
+        if (src.Transform.children.Count > 0) dst.Transform.ReserveChildren(src.Transform.children.Count);
         foreach (var child in src.Transform.children)
         {
             if (child.SceneObject.IsDestroyed) continue;

@@ -12,6 +12,14 @@ public sealed class SceneObject : EngineObject
     internal bool keptAcrossScenes;
     bool activeSelf = true;
 
+    string name = "";
+
+    public override string Name
+    {
+        get => name;
+        set => name = value ?? "";
+    }
+
     /// <summary>A new object at the root of the active scene (or of the scene being built).</summary>
     public SceneObject(string name = "Object") : this(name, SceneManager.SceneForNewObjects) { }
 
