@@ -118,7 +118,7 @@ internal static class Instantiator
             var made = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
             made.Attach(dst);
             made.SetEnabledSilently(c.Enabled);
-            dst.components.Add(made);
+            dst.AddSlot(made);
             map[c] = made;
             pairs.Add((c, made));
         }

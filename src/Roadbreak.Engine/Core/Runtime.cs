@@ -149,7 +149,7 @@ internal static class Runtime
     static void SendDestroy(SceneObject obj)
     {
         // Copies from the scratch lists: OnDisable and OnDestroy handlers may add or remove components and children.
-        var list = Scratch<Component>.Copy(obj.components);
+        var list = Scratch<Component>.Copy(obj.components.AsSpan());
         try
         {
             foreach (var c in list)
@@ -197,7 +197,7 @@ internal static class Runtime
         if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
         Scheduler.Cancel(c, null);
         Routines.StopAll(c);
-        c.SceneObject.components.Remove(c);
+        c.SceneObject.RemoveSlot(c);
         c.IsDestroyed = true;
     }
 
