@@ -235,7 +235,6 @@ public sealed class LevelsCommand
             Log.Written -= Gather;
             Log.ToConsole = toConsole;
             GameLoop.Shutdown();
-            LevelCatalog.Folder = null;
         }
     }
 

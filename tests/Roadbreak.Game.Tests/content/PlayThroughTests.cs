@@ -11,8 +11,8 @@ public sealed class PlayThroughTests : GameSceneScope
     [Fact]
     public void The_autoplayer_finishes_level_one_in_its_end_region_and_moves_on_to_level_two()
     {
-        var auto = new Autoplayer();
-        Input.Source = auto;
+        var auto = AutoSteering.Autoplayer(AutoPolicy.Sweep);
+        Begin(Run with { Input = auto });
         SceneManager.LoadSceneNow(GameContent.StartupScene);
 
         Assert.True(RunUntil(() => Reports.Lines.Count == 2, seconds: 60f), "level one never ended");

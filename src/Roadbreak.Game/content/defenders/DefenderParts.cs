@@ -18,10 +18,10 @@ internal static class DefenderParts
     }
 
     /// <summary>What every defender shares: the one cash template the pool keeps a pool of, and its kind's hit sound.</summary>
-    public static void Wire(ADefender defender, DefenderKind kind)
+    public static void Wire(ADefender defender, AudioClip? hitSound)
     {
         defender.cashTemplate = Resources.Load<SceneObject>(LootPaths.Cash)?.GetComponent<Cash>();
-        defender.takeHitSound = GameSounds.Hit(kind);
+        defender.takeHitSound = hitSound;
     }
 
     /// <summary>
@@ -29,11 +29,11 @@ internal static class DefenderParts
     /// number on the body so the number goes when it breaks.
     /// </summary>
     public static T Breakable<T>(Transform parent, Vector3 position, Vector3 colliderSize, float health, ulong cash, bool isEndRegion,
-        DefenderKind kind, Color burst, float burstHeight, float labelHeight) where T : ABreakable, new()
+        AudioClip? hitSound, Color burst, float burstHeight, float labelHeight) where T : ABreakable, new()
     {
         var root = Root(parent, typeof(T).Name, position, colliderSize);
         var breakable = root.AddComponent<T>();
-        Wire(breakable, kind);
+        Wire(breakable, hitSound);
         breakable.health = health;
         breakable.cashBonus = cash;
         breakable.isEndRegion = isEndRegion;
@@ -77,6 +77,7 @@ internal static class DefenderParts
         var node = Shapes.Node(parent, "HealthBar", localPosition);
         var bar = node.AddComponent<HealthBar>();
         bar.healthBarBg = Sprite(node, "Bg", new Vector2(width, height), DefenderLook.BarBack, 0f, 0);
+        bar.healthBarBg.IsBar = true;
         bar.healthBarProgress = Sprite(node, "Progress", new Vector2(width, height), DefenderLook.BarFill, -0.01f, 1);
         var step = Sprite(node, "Step", new Vector2(0.07f, height + 0.08f), DefenderLook.BarStep, -0.02f, 2);
         bar.stepTemplate = step.SceneObject;

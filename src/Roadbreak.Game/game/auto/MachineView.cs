@@ -36,7 +36,7 @@ internal struct MachineView
     public readonly float Power => PowerOf(ModelDamage, ProjectileDamage, PowerCollected);
 
     public readonly float PowerOf(float model, float projectile, float collected) =>
-        Math.Clamp(PowerBase + model + projectile + collected, PowerMin, MathF.Max(PowerMin, PowerMax));
+        MachineRules.Power(PowerBase, model, projectile, collected, PowerMin, PowerMax);
 
     /// <summary>The x reached after <paramref name="seconds"/> of steering from <paramref name="from"/> towards <paramref name="target"/>.</summary>
     public readonly float Approach(float from, float target, float seconds, PowTable? powers = null)
