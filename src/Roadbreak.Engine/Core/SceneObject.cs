@@ -35,9 +35,9 @@ public sealed class SceneObject : EngineObject
         componentItems = new Component[componentCapacity];
         Name = name;
         this.scene = scene;
-        var transform = new Transform();
-        transform.Attach(this);
-        AddSlot(transform);
+        Transform = new Transform();
+        Transform.Attach(this);
+        AddSlot(Transform);
         scene?.AddRoot(this);
     }
 
@@ -47,8 +47,7 @@ public sealed class SceneObject : EngineObject
     /// <summary>A template root with room for exactly <paramref name="components"/> components (the transform included): copies are made often.</summary>
     internal static SceneObject CreateTemplate(string name, int components) => new(name, null, Math.Max(1, components));
 
-    // The transform is always the first component and never leaves, so the object keeps no field of its own for it.
-    public Transform Transform => System.Runtime.CompilerServices.Unsafe.As<Transform>(componentItems[0]);
+    public Transform Transform { get; }
 
     internal ComponentSlots components => new(this);
 
