@@ -15,6 +15,7 @@ public sealed class BoxCollider : Collider
         set
         {
             center = value;
+            keptVersion = -1;
             PhysicsWorld.ShapeChanged(this);
         }
     }
@@ -25,6 +26,7 @@ public sealed class BoxCollider : Collider
         set
         {
             size = value;
+            keptVersion = -1;
             PhysicsWorld.ShapeChanged(this);
         }
     }
@@ -32,9 +34,8 @@ public sealed class BoxCollider : Collider
     // The world box is kept until the pose or the box changes: most colliders in a level never move, and the
     // physics step reads every box every step.
     Bounds kept;
+    // A new shape forgets the kept box; a component never changes its object, so the pose's version is all else.
     int keptVersion = -1;
-    Transform? keptFor;
-    Vector3 keptCenter, keptSize;
     bool keptTurned;
 
     /// <summary>The box taken to world space (rotation and scale included), wrapped in an axis-aligned box.</summary>
@@ -44,12 +45,9 @@ public sealed class BoxCollider : Collider
         {
             var t = Transform;
             int version = t.WorldVersion;
-            if (version == keptVersion && ReferenceEquals(t, keptFor) && Center == keptCenter && Size == keptSize) return kept;
+            if (version == keptVersion) return kept;
             kept = Measure(t);
             keptVersion = version;
-            keptFor = t;
-            keptCenter = Center;
-            keptSize = Size;
             return kept;
         }
     }
