@@ -3,6 +3,7 @@ using Roadbreak.Desktop;
 
 namespace Roadbreak.Desktop.Tests;
 
+[Trait("Category", "Culture")]
 public sealed class OptionParserTests
 {
     static StartupOptions Ok(params string[] args)

@@ -3,6 +3,7 @@ using Roadbreak.Engine;
 
 namespace Kestrove.Tests.App;
 
+[Trait("Category", "Culture")]
 public sealed class TrackingTests : StartupScope
 {
     readonly MemoryAnalyticsSink sink = new();

@@ -4,6 +4,7 @@ using Roadbreak.Engine;
 
 namespace Kestrove.Tests.UI;
 
+[Trait("Category", "Culture")]
 [Collection("GlobalState")]
 public sealed class NoticeAndWidgetTests : UiScope
 {
