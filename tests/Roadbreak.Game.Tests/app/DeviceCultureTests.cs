@@ -1,27 +1,16 @@
 using System.Globalization;
-using Kestrove.Api.Analytics;
 using Kestrove.Api.KSFirebase;
 using Roadbreak.Engine;
 
 namespace Kestrove.Tests.App;
 
 /// <summary>
-/// Data the game hands on (remote values, analytics parameters) reads the same on every device; CI runs these under
-/// the invariant culture and again under de-DE (decimal comma), taken from the environment as a device would.
+/// Remote values read the same on every device (analytics parameters: the tracking tests); CI runs the culture
+/// tests under the invariant culture and again under de-DE (decimal comma), taken from the environment as a device would.
 /// </summary>
 [Trait("Category", "Culture")]
 public sealed class DeviceCultureTests : StartupScope
 {
-    readonly MemoryAnalyticsSink sink = new();
-
-    public DeviceCultureTests() => Tracking.Sink = sink;
-
-    public override void Dispose()
-    {
-        Tracking.Sink = null;
-        base.Dispose();
-    }
-
     [Fact]
     public void The_culture_run_really_has_the_culture_it_was_asked_for()
     {
@@ -33,6 +22,7 @@ public sealed class DeviceCultureTests : StartupScope
         Assert.Equal("1,5", 1.5.ToString(CultureInfo.CurrentCulture));
     }
 
+    /// <summary>Values and the one text each is written as, whatever the device; the tracking tests share them.</summary>
     public static TheoryData<object, string> Values => new()
     {
         { 0.25d, "0.25" },
@@ -62,24 +52,6 @@ public sealed class DeviceCultureTests : StartupScope
         Assert.Equal(0.75d, remote.GetDouble("d"));
 
         Assert.Contains("[FIREBASE-Remote] Get default key=d, value=[0.75]", InfoLines);
-    }
-
-    [Theory, MemberData(nameof(Values))]
-    public void Analytics_parameters_are_written_the_same_on_every_device(object value, string text)
-    {
-        Tracking.Instance!.LogEvent("e", ParameterBuilder.Create("p", value));
-
-        Assert.Equal(text, Assert.Single(sink.Events)["p"]);
-    }
-
-    [Theory]
-    [InlineData(Mediation.admob, 1500.0, "0.0015")]
-    [InlineData(Mediation.appLovin, 0.125, "0.125")]
-    public void Ad_revenue_is_reported_with_a_decimal_point_on_every_device(Mediation mediation, double revenue, string value)
-    {
-        Tracking.Instance!.LogAdImpression(mediation, "network", "unit", "banner", "USD", revenue);
-
-        Assert.Equal(value, Assert.Single(sink.Events)["value"]);
     }
 
     [Fact]

@@ -106,6 +106,14 @@ public sealed class TrackingTests : StartupScope
         Assert.Equal(value, formed["value"]);
     }
 
+    [Theory, MemberData(nameof(DeviceCultureTests.Values), MemberType = typeof(DeviceCultureTests))]
+    public void Parameters_are_written_the_same_on_every_device(object value, string text)
+    {
+        Track.LogEvent("e", ParameterBuilder.Create("p", value));
+
+        Assert.Equal(text, Assert.Single(sink.Events)["p"]);
+    }
+
     [Fact]
     public void A_builder_keeps_the_first_value_of_a_name_and_its_insertion_order()
     {
