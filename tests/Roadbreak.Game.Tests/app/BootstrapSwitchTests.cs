@@ -41,9 +41,11 @@ public sealed class BootstrapSwitchTests : StartupScope
     }
 
     [Fact]
-    public void With_everything_on_remote_configuration_is_up_before_messaging()
+    public void A_fresh_bootstrap_has_every_switch_on_and_brings_remote_configuration_up_before_messaging()
     {
         new SceneObject("Bootstrap").AddComponent<Bootstrap>();
+
+        Assert.Equal("remote,messaging,analytics,ads", Made());
 
         int remote = InfoLines.ToList().IndexOf("[FIREBASE-Remote] Flag FIREBASE & REMOTE was not set for Remote Config");
         int messaging = InfoLines.ToList().IndexOf("Flag FIREBASE & FCM was not set for Firebase Cloud Messaging");
