@@ -115,6 +115,14 @@ public sealed class TrackingTests : StartupScope
     }
 
     [Fact]
+    public void A_built_parameter_with_an_empty_name_or_text_is_left_out_of_the_event()
+    {
+        Track.LogEvent("e", ParameterBuilder.Create("kept", 1).Add("blank", "").Add("", "orphan"));
+
+        Assert.Equal(["e kept=1"], Formed);
+    }
+
+    [Fact]
     public void A_builder_keeps_the_first_value_of_a_name_and_its_insertion_order()
     {
         var builder = ParameterBuilder.Create("a", 1).Add("b", 2.5).Add("a", 2);
