@@ -188,8 +188,7 @@ public sealed class SoakCommand
         {
             if (done > 0)
             {
-                UserData.SetLevel(1);
-                SceneManager.LoadScene(GameContent.GameScene);
+                GameCommands.StartLevel(1);
                 GameLoop.Frame();
             }
             int before = done;

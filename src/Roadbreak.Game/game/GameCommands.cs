@@ -1,0 +1,41 @@
+using Kestrove.Roadbreak.Content;
+using Roadbreak.Engine;
+
+namespace Kestrove;
+
+/// <summary>
+/// What moves the game along from outside a level's own objects: the result panel's button, the desktop's window
+/// keys, a replay and the simulator all give these, so each command does the same whoever gives it.
+/// </summary>
+public static class GameCommands
+{
+    /// <summary>The player's pause, as P gives it; the window losing focus gives it too.</summary>
+    public static void Pause() => PauseCtrl.SetPaused(true);
+
+    /// <summary>On to the next level: it is stored as the current one and the game scene is made afresh.</summary>
+    public static void NextLevel()
+    {
+        UserData.IncreaseCurrentLevel();
+        SceneManager.LoadScene(GameContent.GameScene);
+    }
+
+    /// <summary>Level <paramref name="level"/> from its start, whatever was being played.</summary>
+    public static void StartLevel(int level)
+    {
+        UserData.SetLevel(level);
+        SceneManager.LoadScene(GameContent.GameScene);
+    }
+
+    /// <summary>
+    /// Reads the level files afresh and plays the current level again from its start: a designer edits a file and
+    /// sees it at once. Machines, projectiles and everything pooled are kept.
+    /// </summary>
+    public static void ReloadAndRestart()
+    {
+        if (LevelCatalog.Reload() is not { } count) return;
+        // A level restarted under the pause would sit frozen behind an overlay the new scene no longer shows.
+        PauseCtrl.SetPaused(false);
+        Log.Info($"Level reload: {count} levels from {LevelCatalog.Source}; restarting level {UserData.CurrentLevel}");
+        SceneManager.LoadScene(GameContent.GameScene);
+    }
+}
