@@ -60,6 +60,42 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal("CurrentCash=999999\n", File.ReadAllText(moved));
     }
 
+    [Fact]
+    public void A_store_with_a_damaged_index_page_keeps_every_entry_for_the_game()
+    {
+        string path = Path.Combine(folder, SqlitePreferenceStore.FileName);
+        using (var store = (SqlitePreferenceStore)SqlitePreferenceStore.Open(folder))
+        {
+            Prefs.Store = store;
+            UserData.SetLevel(7);
+            UserData.SetCash(1234, false);
+            Prefs.SetString("GDPR", "1");
+            Prefs.Store = new MemoryPreferenceStore();
+        }
+        int indexPage;
+        using (var raw = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False"))
+        {
+            raw.Open();
+            using var command = raw.CreateCommand();
+            command.CommandText = "SELECT rootpage FROM sqlite_schema WHERE name = 'sqlite_autoindex_prefs_1'";
+            indexPage = Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        }
+        byte[] bytes = File.ReadAllBytes(path);
+        Array.Fill(bytes, (byte)0xA5, (indexPage - 1) * 4096, 4096);
+        File.WriteAllBytes(path, bytes);
+
+        Assert.Equal(0, SimulateCommand.Run(["--levels", "1", "--policy", "straight", "--data-dir", folder], stdout, stderr));
+
+        string line = Assert.Single(ErrorLines);
+        Assert.Contains("moved it aside", line);
+        Assert.Contains("with the 3 entries that still read", line);
+        using var reopened = (SqlitePreferenceStore)SqlitePreferenceStore.Open(folder);
+        Prefs.Store = reopened;
+        Assert.True(UserData.CurrentCash > 1234);
+        Assert.True(Prefs.HasKey("GDPR"));
+        Prefs.Store = new MemoryPreferenceStore();
+    }
+
     public void Dispose()
     {
         GameLoop.Reset(keepSceneBuilders: false);

@@ -155,6 +155,101 @@ public sealed class PrefsCommandTests : IDisposable
         Assert.Empty(Files());
     }
 
+    // What a game killed at that moment leaves: the files of a store that is still open, copied as they are.
+    void LeaveFilesOfAKilledGame(string moment)
+    {
+        if (moment == "file made, nothing in it")
+        {
+            File.WriteAllBytes(Path.Combine(folder, SqlitePreferenceStore.FileName), []);
+            return;
+        }
+        string live = Directory.CreateTempSubdirectory("roadbreak-prefs-live-").FullName;
+        using (var store = (SqlitePreferenceStore)SqlitePreferenceStore.Open(live))
+        {
+            // The game reads before it writes; the read sets up the log's shared index.
+            Assert.False(store.HasKey("GDPR"));
+            if (moment == "after the first write") store.SetString("GDPR", "1");
+            foreach (string file in Directory.GetFiles(live)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            if (moment == "while writing the first entry")
+            {
+                // The log's header went out, its first frame did not: a log no reader may recover without writing.
+                store.SetString("GDPR", "1");
+                byte[] log = File.ReadAllBytes(Path.Combine(live, SqlitePreferenceStore.FileName + "-wal"));
+                File.WriteAllBytes(Path.Combine(folder, SqlitePreferenceStore.FileName + "-wal"), log[..32]);
+            }
+        }
+        Directory.Delete(live, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("file made, nothing in it", "")]
+    [InlineData("opened, nothing written", "")]
+    [InlineData("while writing the first entry", "")]
+    [InlineData("after the first write", "GDPR\t1\n")]
+    public void A_store_left_by_a_game_killed_early_lists_what_it_committed(string moment, string listing)
+    {
+        LeaveFilesOfAKilledGame(moment);
+        var before = Files();
+
+        Assert.Equal(0, Run("--data-dir", folder));
+
+        Assert.Equal(listing, stdout.ToString().Replace("\r", ""));
+        Assert.Equal("", stderr.ToString());
+        Assert.Equal(before, Files());
+    }
+
+    [Fact]
+    public void It_reads_the_store_all_the_while_a_game_opens_and_writes_it()
+    {
+        using var game = ChildGame.Start("--headless", "--autoplay", "--seconds", "3", "--data-dir", folder);
+        int runs = 0;
+        while (!game.HasExited)
+        {
+            stdout.GetStringBuilder().Clear();
+            Assert.Equal(0, Run("--data-dir", folder));
+            Assert.Equal("", stderr.ToString());
+            runs++;
+        }
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.True(runs > 1, $"only {runs} listings while the game ran");
+        Assert.Equal(0, Run("--data-dir", folder));
+        Assert.Contains("GDPR\t1", stdout.ToString());
+    }
+
+    public static TheoryData<string[], int> DataDirRules => new()
+    {
+        { ["--data-dir=" + "{folder}"], 0 },
+        { ["--data-dir", "   "], 2 },
+        { ["--data-dir", "a\0b"], 2 },
+        { ["--data-dir", "{folder}", "--data-dir", "{folder}"], 2 },
+        { ["--data-dir", "{file}/inside"], 1 },
+    };
+
+    [Theory, MemberData(nameof(DataDirRules))]
+    public void Its_data_folder_follows_the_game_rules_and_a_store_it_cannot_see_is_an_error(string[] args, int exit)
+    {
+        WriteStore();
+        string file = Path.Combine(folder, "prefs.db");
+        string[] filled = args.Select(a => a.Replace("{folder}", folder).Replace("{file}", file)).ToArray();
+
+        Assert.Equal(exit, Run(filled));
+
+        Assert.Equal(exit == 0 ? 7 : 0, stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        if (exit != 0) Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("prefs: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_key_name_that_does_not_decrypt_is_marked_like_a_value_and_its_value_still_shows()
+    {
+        WriteStore();
+        using (var store = (SqlitePreferenceStore)SqlitePreferenceStore.Open(folder))
+            store.SetString("KS-not+a/cipher", LevelValue);
+
+        Assert.Equal(0, Run("--decrypt", "--app-id", Identifier, "--data-dir", folder));
+
+        Assert.Contains($"{PrefsCommand.Undecodable} KS-not+a/cipher\t1\t5\n", stdout.ToString());
+    }
+
     public void Dispose()
     {
         Application.Identifier = savedIdentifier;

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using Kestrove.Core.Data;
@@ -21,7 +22,8 @@ public static class PrefsCommand
           <stored key> TAB <stored value>
         With --decrypt:
           <key name> TAB <type tag> TAB <decoded value>
-        (tag "-" marks a plain entry; a value that does not decode prints as <undecodable>).
+        (tag "-" marks a plain entry; a value that does not decode prints as <undecodable>, and so does a key
+        name, followed by its stored key).
         Tabs, line breaks and backslashes inside a field are written as \t, \n, \r and \\.
 
           --data-dir DIR   the data folder (default: $XDG_DATA_HOME/roadbreak or ~/.local/share/roadbreak)
@@ -34,33 +36,35 @@ public static class PrefsCommand
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        string? dataDir = null;
-        string? appId = null;
-        bool decrypt = false;
-        for (int i = 0; i < args.Length; i++)
+        // Read with the game's own option rules, so --data-dir means here what it means to the game.
+        Option<string> dataDirOption = GameOptions.DataDirOption();
+        Option<string> appIdOption = CliRules.Value<string>("--app-id", static (text, out value) =>
         {
-            switch (args[i])
-            {
-                case "--help" or "-h":
-                    stdout.WriteLine(Help);
-                    return 0;
-                case "--decrypt":
-                    decrypt = true;
-                    break;
-                case "--data-dir" or "--app-id":
-                    if (i + 1 >= args.Length || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    {
-                        stderr.WriteLine($"prefs: {args[i]} needs a value");
-                        return 2;
-                    }
-                    if (args[i] == "--data-dir") dataDir = args[++i];
-                    else appId = args[++i];
-                    break;
-                default:
-                    stderr.WriteLine($"prefs: unknown option \"{args[i]}\" (see roadbreak prefs --help)");
-                    return 2;
-            }
+            value = text;
+            return string.IsNullOrWhiteSpace(text) ? "--app-id needs an identifier" : null;
+        });
+        Option<bool> decryptFlag = CliRules.Flag("--decrypt");
+        Option<bool> helpFlag = CliRules.Flag("--help", "-h");
+        var prefs = CliRules.Bare(new Command("prefs"));
+        foreach (Option option in new Option[] { dataDirOption, appIdOption, decryptFlag, helpFlag }) prefs.Options.Add(option);
+        var root = CliRules.Bare(new RootCommand());
+        root.Subcommands.Add(prefs);
+        var result = root.Parse(["prefs", .. args], CliRules.Configuration);
+
+        string? error = CliRules.FirstError(result, args);
+        if (error is null && result.GetValue(helpFlag))
+        {
+            stdout.WriteLine(Help);
+            return 0;
         }
+        if (error is not null)
+        {
+            stderr.WriteLine($"prefs: {error}");
+            return 2;
+        }
+        string? dataDir = CliRules.Given(result, dataDirOption) ? result.GetValue(dataDirOption) : null;
+        string? appId = CliRules.Given(result, appIdOption) ? result.GetValue(appIdOption) : null;
+        bool decrypt = result.GetValue(decryptFlag);
 
         string directory = DataDirectory.Locate(dataDir);
         if (!SqlitePreferenceStore.TryOpenReadOnly(directory, out IPreferenceStore store))
@@ -83,10 +87,15 @@ public static class PrefsCommand
         return 0;
     }
 
+    // A key name that does not decrypt is marked like a value that does not decode, with the stored key after
+    // the mark so the line still says which entry it is; its value is decoded on its own.
     static string DecryptedLine(PreferenceEntry entry)
     {
-        bool decoded = SecureData.TryDescribe(entry.Key, entry.RawValue, out string keyName, out string tag, out string value);
-        return string.Join('\t', Field(keyName), Field(tag), decoded ? Field(value) : Undecodable);
+        bool plain = !entry.Key.StartsWith(SecureData.KeyPrefix, StringComparison.Ordinal);
+        if (plain) return string.Join('\t', Field(entry.Key), SecureData.PlainEntryTag, Field(entry.RawValue));
+        string keyName = SecureData.TryDescribeKey(entry.Key, out string name) ? Field(name) : Undecodable + " " + Field(entry.Key);
+        bool decoded = SecureData.TryDescribeValue(entry.RawValue, out string tag, out string value);
+        return string.Join('\t', keyName, Field(tag), decoded ? Field(value) : Undecodable);
     }
 
     // One entry per line must stay true whatever a value holds, so separators and breaks are escaped.

@@ -16,6 +16,18 @@ public interface IPreferenceStore
 
     void SetString(string key, string value);
 
+    /// <summary>
+    /// Replaces the string entry of <paramref name="key"/> (the empty text when missing) with what
+    /// <paramref name="change"/> makes of it, as one step no other writer can come between, also in another
+    /// process. Returns the text stored. <paramref name="change"/> may run more than once and must only compute.
+    /// </summary>
+    string UpdateString(string key, Func<string, string> change)
+    {
+        string changed = change(GetString(key));
+        SetString(key, changed);
+        return changed;
+    }
+
     void DeleteKey(string key);
 
     /// <summary>Every entry, sorted by key (ordinal).</summary>

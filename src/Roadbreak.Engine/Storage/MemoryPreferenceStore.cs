@@ -13,11 +13,14 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     /// <summary>A store holding <paramref name="initial"/>; int entries whose text is not a number are skipped.</summary>
     public MemoryPreferenceStore(IEnumerable<PreferenceEntry> initial)
     {
-        foreach (PreferenceEntry entry in initial)
-        {
-            if (entry.Kind == PreferenceKind.String) SetString(entry.Key, entry.RawValue);
-            else if (int.TryParse(entry.RawValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) SetInt(entry.Key, value);
-        }
+        foreach (PreferenceEntry entry in initial) Set(entry);
+    }
+
+    /// <summary>Stores <paramref name="entry"/> as its kind; an int entry whose text is not a number is skipped.</summary>
+    public void Set(PreferenceEntry entry)
+    {
+        if (entry.Kind == PreferenceKind.String) SetString(entry.Key, entry.RawValue);
+        else if (int.TryParse(entry.RawValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) SetInt(entry.Key, value);
     }
 
     public bool HasKey(string key)
@@ -47,6 +50,17 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate) entries[key] = (PreferenceKind.String, 0, value ?? "");
+    }
+
+    public string UpdateString(string key, Func<string, string> change)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            string changed = change(GetString(key)) ?? "";
+            entries[key] = (PreferenceKind.String, 0, changed);
+            return changed;
+        }
     }
 
     public void DeleteKey(string key)

@@ -17,9 +17,10 @@ sealed class OpenLock : IDisposable
 
     OpenLock(FileStream file) => this.file = file;
 
-    /// <summary>The lock, once no other process holds it; null (reported) when it cannot be had in time.</summary>
-    public static OpenLock? Acquire(string directory)
+    /// <summary>The lock, once no other process holds it; null, with the problem, when it cannot be had in time.</summary>
+    public static OpenLock? Acquire(string directory, out string problem)
     {
+        problem = "";
         string path = Path.Combine(directory, FileName);
         DateTime giveUp = DateTime.UtcNow + Patience;
         while (true)
@@ -29,13 +30,13 @@ sealed class OpenLock : IDisposable
                 // FileShare.None is an exclusive advisory lock on the open file; it goes away with the process.
                 return new OpenLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
             }
-            catch (IOException e) when (DateTime.UtcNow < giveUp && !IsMissingFolder(e))
+            catch (IOException e) when (DateTime.UtcNow < giveUp && IsHeldByAnother(e))
             {
                 Thread.Sleep(Pause);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"[Prefs] cannot take the open lock {path} ({e.Message}); opening the store without it");
+                problem = $"cannot take the open lock {path} ({e.Message})";
                 return null;
             }
         }
@@ -43,5 +44,9 @@ sealed class OpenLock : IDisposable
 
     public void Dispose() => file.Dispose();
 
-    static bool IsMissingFolder(IOException e) => e is DirectoryNotFoundException;
+    // Only another holder is worth waiting for; a read-only or full disk would keep the game from starting
+    // for the whole wait and then fail the same way. On Unix the result code is the errno (EWOULDBLOCK is 11
+    // on Linux, 35 on macOS); on Windows it is a sharing or lock violation.
+    static bool IsHeldByAnother(IOException e) =>
+        e is not DirectoryNotFoundException && e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 }

@@ -92,7 +92,10 @@ static class PreferenceDatabase
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            string line = Convert.ToString(reader.GetValue(0), CultureInfo.InvariantCulture) ?? "";
+            // SQLite heads the report with "*** in database main ***" on a line of its own; the log wants one line.
+            string line = string.Join("; ", (Convert.ToString(reader.GetValue(0), CultureInfo.InvariantCulture) ?? "")
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                .Where(part => !part.StartsWith("*** in database", StringComparison.Ordinal)));
             bool rowRule = line.StartsWith("CHECK constraint failed", StringComparison.Ordinal)
                 || line.StartsWith("NULL value in", StringComparison.Ordinal);
             if (line != "ok" && !rowRule) return line;
@@ -124,23 +127,28 @@ static class PreferenceDatabase
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            if (reader.IsDBNull(0))
-            {
-                Log.Error($"[Prefs] an entry in {path} has no key; left out");
-                continue;
-            }
-            string key = Convert.ToString(reader.GetValue(0), CultureInfo.InvariantCulture) ?? "";
-            string kind = Convert.ToString(reader.GetValue(1), CultureInfo.InvariantCulture) ?? "";
-            object value = reader.GetValue(2);
-            if (kind == IntKind && AsInt(value) is int number)
-                entries.Add(new PreferenceEntry(key, PreferenceKind.Int, number.ToString(CultureInfo.InvariantCulture)));
-            else if (kind == StringKind && AsString(value) is string text)
-                entries.Add(new PreferenceEntry(key, PreferenceKind.String, text));
-            else
-                Log.Error($"[Prefs] entry \"{key}\" in {path} has kind \"{kind}\" and a value that does not fit it; left out");
+            if (ToEntry(reader.GetValue(0), reader.GetValue(1), reader.GetValue(2), path) is { } entry) entries.Add(entry);
         }
         entries.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
         return entries;
+    }
+
+    /// <summary>The entry a row holds; null, reported, for a row without a key or with a value that does not fit its kind.</summary>
+    public static PreferenceEntry? ToEntry(object keyValue, object kindValue, object value, string path)
+    {
+        if (keyValue is DBNull)
+        {
+            Log.Error($"[Prefs] an entry in {path} has no key; left out");
+            return null;
+        }
+        string key = Convert.ToString(keyValue, CultureInfo.InvariantCulture) ?? "";
+        string kind = Convert.ToString(kindValue, CultureInfo.InvariantCulture) ?? "";
+        if (kind == IntKind && AsInt(value) is int number)
+            return new PreferenceEntry(key, PreferenceKind.Int, number.ToString(CultureInfo.InvariantCulture));
+        if (kind == StringKind && AsString(value) is string text)
+            return new PreferenceEntry(key, PreferenceKind.String, text);
+        Log.Error($"[Prefs] entry \"{key}\" in {path} has kind \"{kind}\" and a value that does not fit it; left out");
+        return null;
     }
 
     public static int? AsInt(object value) => value is long l && l is >= int.MinValue and <= int.MaxValue ? (int)l : null;

@@ -24,5 +24,7 @@ public static class Prefs
 
     public static void SetString(string key, string value) => store.SetString(key, value);
 
+    public static string UpdateString(string key, Func<string, string> change) => store.UpdateString(key, change);
+
     public static void DeleteKey(string key) => store.DeleteKey(key);
 }

@@ -1,4 +1,3 @@
-using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Roadbreak.Engine;
@@ -13,35 +12,53 @@ public sealed partial class SqlitePreferenceStore
     public static bool TryOpenReadOnly(string dataDirectory, out IPreferenceStore store)
     {
         string path = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
-        store = new ReadOnlyPreferenceStore(path, []);
-        if (!File.Exists(path) && !Directory.Exists(path)) return true;
+        bool read = TryReadEntries(path, out List<PreferenceEntry> entries, out string problem);
+        if (!read) Log.Error($"[Prefs] preference store {path} {problem}; it is left as it is");
+        store = new ReadOnlyPreferenceStore(path, entries);
+        return read;
+    }
+
+    /// <summary>The entries of the store file at <paramref name="path"/>, changing nothing; false with the problem (for a line) when it cannot be read.</summary>
+    static bool TryReadEntries(string path, out List<PreferenceEntry> entries, out string problem)
+    {
+        entries = [];
+        problem = "";
         try
         {
-            // A store in use (or left by a crash) has its log and shared-memory index beside it; it is read in
-            // place, with the index opened read-only, so the reader sees the latest commits and writes nothing.
-            // Otherwise even a read-only SQLite connection would create both files, so a private copy is read.
+            if (!File.Exists(path) && !Directory.Exists(path)) return IsAbsent(path, out problem);
             PreferenceDatabase.CheckHeader(path);
-            bool live = File.Exists(path + "-wal") && File.Exists(path + "-shm");
-            List<PreferenceEntry> entries = live ? ReadInPlace(path) : ReadCopy(path);
-            store = new ReadOnlyPreferenceStore(path, entries);
+            entries = ReadCopy(path);
             return true;
         }
         catch (UnusableStoreException e)
         {
-            Log.Error($"[Prefs] preference store {path} is unusable ({e.Message}); it is left as it is");
+            problem = $"is unusable ({e.Message})";
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[Prefs] preference store {path} cannot be read ({e.Message}); it is left as it is");
+            problem = $"cannot be read ({e.Message})";
         }
         return false;
     }
 
-    static List<PreferenceEntry> ReadInPlace(string path)
+    // Only a store that is really not there lists as empty: one the folder hides (no permission to look in
+    // it) or one under a path that is a file is a store that cannot be read.
+    static bool IsAbsent(string path, out string problem)
     {
-        string uri = "file:" + UriPath(path) + "?mode=ro&readonly_shm=1";
-        using SqliteConnection connection = PreferenceDatabase.Connect(uri, SqliteOpenMode.ReadOnly, createIfEmpty: false);
-        return ReadIfPresent(connection, path);
+        problem = "";
+        string? folder = Path.GetDirectoryName(path);
+        while (folder is not null && !Directory.Exists(folder))
+        {
+            if (File.Exists(folder))
+            {
+                problem = $"cannot be read ({folder} is a file, not a folder)";
+                return false;
+            }
+            folder = Path.GetDirectoryName(folder);
+        }
+        if (folder is not null && folder == Path.GetDirectoryName(path))
+            _ = Directory.EnumerateFileSystemEntries(folder, FileName).Any();
+        return true;
     }
 
     static List<PreferenceEntry> ReadCopy(string path)
@@ -49,12 +66,7 @@ public sealed partial class SqlitePreferenceStore
         DirectoryInfo scratch = Directory.CreateTempSubdirectory("roadbreak-prefs-");
         try
         {
-            string copy = Path.Combine(scratch.FullName, FileName);
-            File.Copy(path, copy);
-            foreach (string suffix in new[] { "-wal", "-journal" })
-            {
-                if (File.Exists(path + suffix)) File.Copy(path + suffix, copy + suffix);
-            }
+            string copy = StoreCopy.Take(path, scratch.FullName);
             using SqliteConnection connection = PreferenceDatabase.Connect(copy, SqliteOpenMode.ReadWrite, createIfEmpty: false);
             return ReadIfPresent(connection, path);
         }
@@ -69,19 +81,5 @@ public sealed partial class SqlitePreferenceStore
     {
         bool hasTable = PreferenceDatabase.Scalar(connection, "SELECT 1 FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'") is not null;
         return hasTable ? PreferenceDatabase.ReadAll(connection, path) : [];
-    }
-
-    // SQLite URIs take the path percent-encoded; everything but unreserved characters and '/' is escaped.
-    static string UriPath(string path)
-    {
-        var text = new StringBuilder();
-        foreach (byte b in Encoding.UTF8.GetBytes(path.Replace('\\', '/')))
-        {
-            bool plain = b is (>= (byte)'a' and <= (byte)'z') or (>= (byte)'A' and <= (byte)'Z') or (>= (byte)'0' and <= (byte)'9')
-                or (byte)'/' or (byte)'-' or (byte)'_' or (byte)'.' or (byte)'~';
-            text.Append(plain ? ((char)b).ToString() : $"%{b:X2}");
-        }
-        string encoded = text.ToString();
-        return encoded.StartsWith('/') ? encoded : "/" + encoded;
     }
 }

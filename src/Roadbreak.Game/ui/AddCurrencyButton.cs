@@ -23,5 +23,5 @@ public sealed class AddCurrencyButton : Component
         button.OnClick.AddListener(Add);
     }
 
-    static void Add() => UserData.SetCash(UserData.CurrentCash + Amount, true);
+    static void Add() => UserData.AddCash(Amount, true);
 }

@@ -68,6 +68,23 @@ public sealed class PreferenceStoreContractTests : IDisposable
         Assert.Equal(expected, store.Entries());
     }
 
+    [Theory, MemberData(nameof(Stores))]
+    public void An_update_starts_from_the_text_entry_or_empty_and_stores_what_it_makes(string kind)
+    {
+        IPreferenceStore store = Make(kind);
+        store.SetInt("counter", 9);
+        var seen = new List<string>();
+
+        Assert.Equal("x", store.UpdateString("counter", text => { seen.Add(text); return text + "x"; }));
+        Assert.Equal("xx", store.UpdateString("counter", text => { seen.Add(text); return text + "x"; }));
+        Assert.Equal("", store.UpdateString("fresh", text => { seen.Add(text); return text; }));
+
+        // An int entry is no text, so the update starts from empty, as GetString would answer.
+        Assert.Equal(["", "x", ""], seen);
+        Assert.Equal(new PreferenceEntry("counter", PreferenceKind.String, "xx"), store.Entries()[0]);
+        Assert.True(store.HasKey("fresh"));
+    }
+
     public void Dispose()
     {
         foreach (IDisposable store in opened) store.Dispose();

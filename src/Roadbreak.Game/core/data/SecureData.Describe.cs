@@ -14,20 +14,43 @@ public partial class SecureData
     /// </summary>
     public static bool TryDescribe(string storedKey, string storedValue, out string keyName, out string tag, out string decodedValue)
     {
-        keyName = storedKey;
-        tag = PlainEntryTag;
-        decodedValue = storedValue;
-        if (!IsEncryptedKey(storedKey)) return true;
+        if (!IsEncryptedKey(storedKey))
+        {
+            (keyName, tag, decodedValue) = (storedKey, PlainEntryTag, storedValue);
+            return true;
+        }
+        bool keyRead = TryDescribeKey(storedKey, out keyName);
+        bool valueRead = TryDescribeValue(storedValue, out tag, out decodedValue);
+        if (!keyRead) decodedValue = "";
+        return keyRead && valueRead;
+    }
 
-        tag = storedValue.Length == 0 ? "" : storedValue[..1];
-        decodedValue = "";
+    /// <summary>The key name inside a stored key (a plain key is its own name); false, with the stored key, when it does not decrypt.</summary>
+    public static bool TryDescribeKey(string storedKey, out string keyName)
+    {
+        keyName = storedKey;
+        if (!IsEncryptedKey(storedKey)) return true;
         try
         {
             keyName = Encryption.DecryptString(storedKey[KeyPrefix.Length..]) ?? "";
-            string payload = storedValue.Length <= 1 ? "" : storedValue[1..];
-            if (payload.Length == 0) return true;
-            string? decoded = Decode(tag, payload);
-            if (decoded is null) return false;
+            return true;
+        }
+        catch (Exception e) when (IsDecodeFailure(e))
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The tag and decoded payload of a secure-store value; false (value empty) when the payload does not decode.</summary>
+    public static bool TryDescribeValue(string storedValue, out string tag, out string decodedValue)
+    {
+        tag = storedValue.Length == 0 ? "" : storedValue[..1];
+        decodedValue = "";
+        string payload = storedValue.Length <= 1 ? "" : storedValue[1..];
+        if (payload.Length == 0) return true;
+        try
+        {
+            if (Decode(tag, payload) is not string decoded) return false;
             decodedValue = decoded;
             return true;
         }

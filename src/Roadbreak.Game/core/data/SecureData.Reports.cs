@@ -11,9 +11,11 @@ public partial class SecureData
     static readonly Dictionary<string, HashSet<(string Type, string Stored)>> reported = new(StringComparer.Ordinal);
     static IPreferenceStore? reportedStore;
 
-    static void ReportUndecodable(string key, string typeName, string reason)
+    const string LeftAsItIs = "using the default, the entry is left as it is";
+
+    static void ReportUndecodable(string key, string typeName, string reason, string? stored = null, string outcome = LeftAsItIs)
     {
-        string stored = Prefs.GetString(EncryptedKey(key), "");
+        stored ??= Prefs.GetString(EncryptedKey(key), "");
         lock (reportGate)
         {
             if (!ReferenceEquals(reportedStore, Prefs.Store))
@@ -24,7 +26,7 @@ public partial class SecureData
             if (!reported.TryGetValue(key, out var seen)) reported[key] = seen = [];
             if (!seen.Add((typeName, stored))) return;
         }
-        Log.Error($"[SecureData] entry \"{key}\" does not decode as {typeName} ({reason}); using the default, the entry is left as it is");
+        Log.Error($"[SecureData] entry \"{key}\" does not decode as {typeName} ({reason}); {outcome}");
     }
 
     static void ForgetReports(string key)

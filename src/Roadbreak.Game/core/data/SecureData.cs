@@ -61,6 +61,17 @@ public partial class SecureData
     [return: NotNullIfNotNull(nameof(defaultValue))]
     public static string? GetString(string key, string? defaultValue = "") => ReadText(key, "string") ?? defaultValue;
 
+    /// <summary>
+    /// Reads, changes and stores an int as one step of the store, so another game on the same save cannot
+    /// come between the read and the write. Returns the value stored.
+    /// </summary>
+    public static int UpdateInt(string key, int defaultValue, Func<int, int> change) =>
+        Update(key, defaultValue, "int", IntPrefix, Encryption.DecryptInt, Encryption.EncryptInt, change);
+
+    /// <summary>The unsigned 64-bit form of <see cref="UpdateInt"/>: the cash balance is added to this way.</summary>
+    public static ulong UpdateULong(string key, ulong defaultValue, Func<ulong, ulong> change) =>
+        Update(key, defaultValue, "ulong", ULongPrefix, Encryption.DecryptULong, Encryption.EncryptULong, change);
+
     internal static string EncryptedKey(string key) => KeyPrefix + Encryption.EncryptString(key);
 
     internal static void SaveKey(string key, string tag, string? encryptedValue)
@@ -107,6 +118,31 @@ public partial class SecureData
             ReportUndecodable(key, typeName, e.Message);
             return defaultValue;
         }
+    }
+
+    static T Update<T>(string key, T defaultValue, string typeName, string tag, Func<string, T> decode, Func<T, string> encode, Func<T, T> change)
+    {
+        string? damage = null;
+        string damaged = "";
+        T result = defaultValue;
+        Prefs.UpdateString(EncryptedKey(key), entry =>
+        {
+            damage = null;
+            damaged = entry;
+            T current = defaultValue;
+            string payload = entry.Length <= 1 ? "" : entry[1..];
+            if (payload.Length > 0)
+            {
+                try { current = decode(payload); }
+                catch (Exception e) when (IsDecodeFailure(e)) { damage = e.Message; }
+            }
+            result = change(current);
+            return tag + encode(result);
+        });
+        // Said after the step, outside the store's lock (unless a read already said it); the entry is replaced now.
+        if (damage is not null) ReportUndecodable(key, typeName, damage, damaged, "counted on from the default");
+        ForgetReports(key);
+        return result;
     }
 
     /// <summary>The decrypted text of an entry, or null when it is missing, empty, or does not decode (reported).</summary>

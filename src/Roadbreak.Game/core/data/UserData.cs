@@ -29,15 +29,22 @@ public sealed class UserData : SecureData
     public static int CurrentLevel => GetInt(LevelKey, 1);
 
     /// <summary>One level on; the last level number there is stays the last instead of wrapping to a negative one.</summary>
-    public static void IncreaseCurrentLevel()
-    {
-        int level = CurrentLevel;
-        SetInt(LevelKey, level == int.MaxValue ? level : level + 1);
-    }
+    public static void IncreaseCurrentLevel() => UpdateInt(LevelKey, 1, level => level == int.MaxValue ? level : level + 1);
 
     /// <summary>The balance plus <paramref name="amount"/>, held at the largest balance instead of wrapping round.</summary>
     public static ulong AddSaturated(ulong balance, ulong amount) =>
         amount > ulong.MaxValue - balance ? ulong.MaxValue : balance + amount;
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> to the stored balance in one step of the store (another game on the same
+    /// save never loses an add to this one, nor this one to it), then announces it like <see cref="SetCash"/>.
+    /// </summary>
+    public static ulong AddCash(ulong amount, bool showCountingEff)
+    {
+        ulong balance = UpdateULong(CashKey, 0, current => AddSaturated(current, amount));
+        EventDispatcher.Instance?.Dispatch(new OnCashChanged { showCounting = showCountingEff });
+        return balance;
+    }
 
     public static void SetLevel(int levelName) => SetInt(LevelKey, levelName);
 
@@ -50,13 +57,9 @@ public sealed class UserData : SecureData
         EventDispatcher.Instance?.Dispatch(new OnCashChanged { showCounting = showCountingEff });
     }
 
-    public static ulong PlayTimes
-    {
-        get => GetULong(PlayTimesKey, 0);
-        private set => SetULong(PlayTimesKey, value);
-    }
+    public static ulong PlayTimes => GetULong(PlayTimesKey, 0);
 
-    public static void IncreasePlayTimes() => PlayTimes++;
+    public static void IncreasePlayTimes() => UpdateULong(PlayTimesKey, 0, count => count + 1);
 
     /// <summary>True on the first query after installation, false on every later one, also in later runs.</summary>
     public static bool FirstInstall => FirstQuery(FirstInstallKey);

@@ -8,7 +8,7 @@ namespace Kestrove.Roadbreak;
 /// </summary>
 public abstract class ACollector : AInteractable, ICollector
 {
-    public virtual void CollectCash(ulong value) => UserData.SetCash(UserData.AddSaturated(UserData.CurrentCash, value), true);
+    public virtual void CollectCash(ulong value) => UserData.AddCash(value, true);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -77,12 +77,55 @@ public sealed class UserDataTests : EngineScope
         Assert.Equal([(after, counting)], heard);
     }
 
+    [Theory]
+    [InlineData(0UL, 25UL, 25UL)]
+    [InlineData(100UL, 0UL, 100UL)]
+    [InlineData(ulong.MaxValue - 3, 10UL, ulong.MaxValue)]
+    public void AddCash_adds_in_one_step_holds_at_the_largest_balance_and_announces_after_storing(ulong before, ulong amount, ulong after)
+    {
+        UserData.SetCash(before, false);
+        var heard = new List<(ulong balance, bool counting)>();
+        EventDispatcher.Instance!.AddListener<UserData.OnCashChanged>(e => heard.Add((UserData.CurrentCash, e.showCounting)));
+
+        Assert.Equal(after, UserData.AddCash(amount, true));
+
+        Assert.Equal([(after, true)], heard);
+    }
+
+    [Fact]
+    public void A_balance_that_does_not_decode_is_counted_on_from_zero_with_one_line()
+    {
+        var errors = new List<string>();
+        void Collect(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error && message.Contains("\"CurrentCash\"", StringComparison.Ordinal)) errors.Add(message);
+        }
+        Log.Written += Collect;
+        try
+        {
+            UserData.SetCash(40, false);
+            PreferenceEntry stored = Assert.Single(Prefs.Store.Entries());
+            Prefs.SetString(stored.Key, stored.RawValue[..^3]);
+
+            UserData.AddCash(5, false);
+            UserData.AddCash(5, false);
+
+            Assert.Equal(10UL, UserData.CurrentCash);
+            Assert.Single(errors);
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
+    }
+
     // Other builds read these entries, so each member keeps its key name and its stored type.
     public static TheoryData<string, Action, string> StoredForms => new()
     {
         { "CurrentLevel", UserData.IncreaseCurrentLevel, SecureData.IntPrefix },
         { "CurrentLevel", () => UserData.SetLevel(4), SecureData.IntPrefix },
         { "CurrentCash", () => UserData.SetCash(7, false), SecureData.ULongPrefix },
+        { "CurrentCash", () => UserData.AddCash(7, false), SecureData.ULongPrefix },
         { "PlayTimes", UserData.IncreasePlayTimes, SecureData.ULongPrefix },
         { "FirstInstall", () => _ = UserData.FirstInstall, SecureData.BoolPrefix },
         { "FirstSession", () => _ = UserData.FirstSession, SecureData.BoolPrefix },
