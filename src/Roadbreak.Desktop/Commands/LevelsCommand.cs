@@ -48,6 +48,7 @@ public sealed class LevelsCommand : CliCommand
             : $"needs a command: {names} (see roadbreak levels --help)";
     }
 
+    // Never reached: Check refuses every "levels" that names no subcommand.
     protected override int Execute(SclResult result, TextWriter stdout, TextWriter stderr) => 2;
 
     sealed class CheckCommand : CliCommand
