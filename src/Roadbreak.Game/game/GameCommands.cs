@@ -4,13 +4,20 @@ using Roadbreak.Engine;
 namespace Kestrove;
 
 /// <summary>
-/// What moves the game along from outside a level's own objects: the result panel's button, the desktop's window
-/// keys, a replay and the simulator all give these, so each command does the same whoever gives it.
+/// What moves the game along from outside a level's own objects: the result panel's and the pause overlay's
+/// buttons, the keys, the desktop's window events, a replay and the simulator all give these, so each command does
+/// the same whoever gives it.
 /// </summary>
 public static class GameCommands
 {
-    /// <summary>The player's pause, as P gives it; the window losing focus gives it too.</summary>
+    /// <summary>The player's pause; the window losing focus gives it.</summary>
     public static void Pause() => PauseCtrl.SetPaused(true);
+
+    /// <summary>P: pauses, or resumes a pause.</summary>
+    public static void TogglePause() => PauseCtrl.Toggle();
+
+    /// <summary>The game runs on after the player's pause.</summary>
+    public static void Resume() => PauseCtrl.SetPaused(false);
 
     /// <summary>On to the next level: it is stored as the current one and the game scene is made afresh.</summary>
     public static void NextLevel()
@@ -34,7 +41,7 @@ public static class GameCommands
     {
         if (LevelCatalog.Reload() is not { } count) return;
         // A level restarted under the pause would sit frozen behind an overlay the new scene no longer shows.
-        PauseCtrl.SetPaused(false);
+        Resume();
         Log.Info($"Level reload: {count} levels from {LevelCatalog.Source}; restarting level {UserData.CurrentLevel}");
         SceneManager.LoadScene(GameContent.GameScene);
     }
