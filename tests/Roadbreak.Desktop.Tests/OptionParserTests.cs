@@ -107,6 +107,9 @@ public sealed class OptionParserTests
     [InlineData("--record", "")]
     [InlineData("--record", "/tmp")]
     [InlineData("--record", "/no/such/folder/run.rbr")]
+    [InlineData("--fps", "144")]
+    [InlineData("--headless", "--fps", "0")]
+    [InlineData("--headless", "--fps", "ninety")]
     public void Bad_command_lines_get_one_line_errors(params string[] args)
     {
         var result = OptionParser.Parse(args);

@@ -86,6 +86,39 @@ public sealed partial class SimulateCommandTests : IDisposable
     }
 
     [Fact]
+    public void The_smart_steering_plays_alike_at_30_60_and_144_frames_a_second()
+    {
+        (string[] Lines, long Cash) Play(params string[] fps)
+        {
+            stdout.GetStringBuilder().Clear();
+            Assert.Equal(0, SimulateCommand.Run(["--levels", "1-2", .. fps], stdout, stderr));
+            var levels = Lines.Take(2).ToArray();
+            var matches = levels.Select(line => LevelLine().Match(line)).ToArray();
+            Assert.All(matches, match => Assert.Equal("win", match.Groups[3].Value));
+            if (fps.Length > 0)
+            {
+                // Game time is the same however finely it is cut: frames = seconds × the frame rate.
+                int rate = int.Parse(fps[1], System.Globalization.CultureInfo.InvariantCulture);
+                foreach (var match in matches)
+                {
+                    double seconds = double.Parse(match.Groups[5].Value, System.Globalization.CultureInfo.InvariantCulture);
+                    Assert.InRange(long.Parse(match.Groups[6].Value), (long)(seconds * rate) - 3, (long)(seconds * rate) + 3);
+                }
+            }
+            return (levels, matches.Sum(match => long.Parse(match.Groups[4].Value)));
+        }
+
+        var plain = Play();
+        var sixty = Play("--fps", "60");
+        Assert.Equal(plain.Lines, sixty.Lines);
+        foreach (string fps in new[] { "30", "144" })
+        {
+            long cash = Play("--fps", fps).Cash;
+            Assert.InRange(cash, sixty.Cash * 0.9, sixty.Cash * 1.1);
+        }
+    }
+
+    [Fact]
     public void Without_a_data_folder_the_run_leaves_nothing_behind()
     {
         // The run names its own folder; counting folders in the shared temp folder would race other runs.
@@ -123,6 +156,11 @@ public sealed partial class SimulateCommandTests : IDisposable
     [InlineData(new[] { "--levels", "1-2", "--levels", "3-4" }, "--levels given more than once")]
     [InlineData(new[] { "--levels", "1-2", "--net-check=yes" }, "--net-check takes no value")]
     [InlineData(new[] { "--levels", "1-2\n3" }, "--levels: '1-2\\n3' is not a range")]
+    [InlineData(new[] { "--levels", "1-2", "--fps", "0" }, "--fps: '0' is not a frame rate from 10 to 1000")]
+    [InlineData(new[] { "--levels", "1-2", "--fps", "9" }, "--fps: '9' is not a frame rate")]
+    [InlineData(new[] { "--levels", "1-2", "--fps", "1001" }, "--fps: '1001' is not a frame rate")]
+    [InlineData(new[] { "--levels", "1-2", "--fps", "59.9" }, "--fps: '59.9' is not a frame rate")]
+    [InlineData(new[] { "--levels", "1-2", "--fps" }, "--fps needs a value")]
     public void Bad_arguments_exit_2_with_one_line(string[] args, string error)
     {
         Assert.Equal(2, SimulateCommand.Run(args, stdout, stderr));

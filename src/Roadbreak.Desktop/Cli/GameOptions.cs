@@ -62,13 +62,18 @@ internal sealed class GameOptions
         .Described("DIR", "play the level files (*.json) of DIR instead of the built-in ones; in the window F5 reads them again and restarts the current level");
     public readonly Option<string> Record = RecordOption()
         .Described("FILE", "record the run (its input, frame times and state lines) to a replay file");
+    public readonly Option<int> Fps = FpsOption()
+        .Described("N", "with --headless, play at N frames per second (default 60)");
     public readonly Option<bool> Help = CliRules.Flag("--help", "-h").Described(null, "show this text");
     public readonly Option<AutoShop> Shop = ShopOption()
         .Described("S", "with --autoplay: none (default) or greedy (buys upgrades before each start)");
 
+    public const int MinFps = 10;
+    public const int MaxFps = 1000;
+
     public void AddTo(Command command)
     {
-        foreach (Option option in new Option[] { DataDir, AppId, Headless, Seconds, Screenshot, Windowed, Fullscreen, Mute, Level, Autoplay, Policy, NetCheck, NoNetCheck, AnalyticsLog, LevelsDir, Record, Help })
+        foreach (Option option in new Option[] { DataDir, AppId, Headless, Seconds, Screenshot, Windowed, Fullscreen, Mute, Level, Autoplay, Policy, NetCheck, NoNetCheck, AnalyticsLog, LevelsDir, Record, Fps, Help })
             command.Options.Add(option);
         command.Options.Add(Shop);
     }
@@ -97,17 +102,28 @@ internal sealed class GameOptions
             AnalyticsLog = result.GetValue(AnalyticsLog),
             LevelsDir = given(LevelsDir) ? result.GetValue(LevelsDir) : null,
             Record = given(Record) ? result.GetValue(Record) : null,
+            FrameTime = given(Fps) ? FrameTimeOf(result.GetValue(Fps)) : null,
             Help = result.GetValue(Help),
             Shop = given(Shop) ? result.GetValue(Shop) : null,
         };
         if (o.Help) return ParseResult.Ok(o);
         if (o.Screenshot is not null && o.Seconds is null) return ParseResult.Fail("--screenshot needs --seconds");
         if (o.Screenshot is not null && o.Headless) return ParseResult.Fail("--screenshot needs a window: leave out --headless");
+        if (o.FrameTime is not null && !o.Headless) return ParseResult.Fail("--fps needs --headless (a window keeps the display's pace)");
         if (o.Policy is not null && !o.Autoplay) return ParseResult.Fail("--policy needs --autoplay");
         if (o.Shop is not null && !o.Autoplay) return ParseResult.Fail("--shop needs --autoplay");
         if (given(NetCheck) && given(NoNetCheck)) return ParseResult.Fail("--net-check and --no-net-check contradict each other");
         return ParseResult.Ok(o);
     }
+
+    /// <summary>Frames per second of a headless run; below ten a frame is clamped and game time would fall behind.</summary>
+    public static Option<int> FpsOption() => CliRules.Value<int>("--fps", static (text, out value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= MinFps && value <= MaxFps
+            ? null
+            : $"--fps: '{text}' is not a frame rate from {MinFps} to {MaxFps}");
+
+    // Written as the default is, so 60 gives the very same frame time.
+    public static float FrameTimeOf(int fps) => 1f / fps;
 
     public static Option<string> DataDirOption() => CliRules.Value<string>("--data-dir", static (text, out value) =>
     {

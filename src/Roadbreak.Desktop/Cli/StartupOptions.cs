@@ -9,7 +9,7 @@ public sealed record StartupOptions
     public string? AppId { get; init; }
     public bool Headless { get; init; }
 
-    /// <summary>Quit after this many seconds (frames × 1/60 when headless).</summary>
+    /// <summary>Quit after this many seconds (frames × the frame time when headless).</summary>
     public float? Seconds { get; init; }
 
     /// <summary>Full path of the PNG the last frame is saved to.</summary>
@@ -43,6 +43,9 @@ public sealed record StartupOptions
 
     /// <summary>--record FILE: the run's input is recorded to this replay file (full path).</summary>
     public string? Record { get; init; }
+
+    /// <summary>--fps N: a headless run's frame time, 1/N s; null plays at 1/60 s.</summary>
+    public float? FrameTime { get; init; }
 
     public bool Help { get; init; }
 

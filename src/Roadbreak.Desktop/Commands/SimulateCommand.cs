@@ -18,8 +18,8 @@ public sealed class SimulateCommand : CliCommand
 {
     const string Text =
         """
-        Plays levels A to B headless at 1/60 s per frame with the autoplayer, starting at the start-up scene with
-        the stored level set to A, and moving on through each result panel's next button. One line per level:
+        Plays levels A to B headless at 1/60 s (or 1/N s) per frame with the autoplayer, starting at the start-up
+        scene with the stored level set to A, and moving on through each result panel's next button. One line per level:
           level=<n> template=<index> result=<win|loss|timeout> cash=<cash gained> game_seconds=<s> frames=<n>
         then: simulated <k> levels in <ms> ms wall
         A level not ended after 300 s of game time is a timeout.
@@ -38,6 +38,8 @@ public sealed class SimulateCommand : CliCommand
         .Described("DIR", "play in this data folder (default: a fresh temporary one, removed afterwards)");
     internal readonly Option<int> Seed = SeedOption();
     internal readonly Option<bool> NetCheck = CliRules.Flag("--net-check").Described(null, "run the connectivity watchdog (left out by default)");
+    internal readonly Option<int> Fps = GameOptions.FpsOption()
+        .Described("N", $"play at N frames per second ({GameOptions.MinFps} to {GameOptions.MaxFps}; default 60)");
     internal readonly Option<string> LevelsDir = GameOptions.LevelsDirOption()
         .Described("DIR", "play the level files (*.json) of DIR instead of the built-in ones");
     internal readonly Option<string> TraceDir = CliRules.Value<string>("--trace-dir", static (text, out value) =>
@@ -58,7 +60,7 @@ public sealed class SimulateCommand : CliCommand
     public SimulateCommand() : base("simulate", "play levels headless, one line each", Text)
     {
         Require(Levels, "--levels 1-3");
-        Add(Policy, DataDir, Seed, NetCheck, LevelsDir, TraceDir, Record, Shop);
+        Add(Policy, DataDir, Seed, NetCheck, Fps, LevelsDir, TraceDir, Record, Shop);
     }
 
     /// <summary>The seed of a headless run's random draws.</summary>
@@ -82,14 +84,15 @@ public sealed class SimulateCommand : CliCommand
         var setup = new Setup(policy, seed, dataDir, result.GetValue(NetCheck),
             CliRules.Given(result, LevelsDir) ? result.GetValue(LevelsDir) : null,
             CliRules.Given(result, TraceDir) ? result.GetValue(TraceDir) : null,
-            CliRules.Given(result, Record) ? result.GetValue(Record) : null)
+            CliRules.Given(result, Record) ? result.GetValue(Record) : null,
+            CliRules.Given(result, Fps) ? GameOptions.FrameTimeOf(result.GetValue(Fps)) : GameLoop.DefaultFrameTime)
         {
             Shop = CliRules.Given(result, Shop) ? result.GetValue(Shop) : AutoShop.None,
         };
         return Simulate(first, last, setup, stdout, stderr);
     }
 
-    internal readonly record struct Setup(AutoPolicy Policy, int Seed, string? DataDir, bool NetCheck, string? LevelsDir, string? TraceDir, string? Record)
+    internal readonly record struct Setup(AutoPolicy Policy, int Seed, string? DataDir, bool NetCheck, string? LevelsDir, string? TraceDir, string? Record, float FrameTime)
     {
         public AutoShop Shop { get; init; }
 
@@ -99,7 +102,7 @@ public sealed class SimulateCommand : CliCommand
 
     internal static int Simulate(int first, int last, Setup setup, TextWriter stdout, TextWriter stderr)
     {
-        var (policy, seed, dataDir, netCheck, levelsDir, traceDir, record) = setup;
+        var (policy, seed, dataDir, netCheck, levelsDir, traceDir, record, frameTime) = setup;
         if (traceDir is not null && TryCreate(traceDir) is { } traceError)
         {
             stderr.WriteLine(CliRules.OneLine($"simulate: cannot make the trace folder {traceDir}: {traceError}"));
@@ -131,7 +134,13 @@ public sealed class SimulateCommand : CliCommand
                 NetCheck = netCheck,
                 LevelsDir = levelsDir,
             }, record);
-            var simulator = new LevelSimulator { Trace = traceDir is null ? null : LevelSimulator.NewTrace(), Recorder = Startup.Recorder, Shopping = setup.Shop != AutoShop.None };
+            var simulator = new LevelSimulator
+            {
+                Trace = traceDir is null ? null : LevelSimulator.NewTrace(frameTime),
+                Recorder = Startup.Recorder,
+                FrameTime = frameTime,
+                Shopping = setup.Shop != AutoShop.None,
+            };
             foreach (var outcome in simulator.Play(first, last))
             {
                 stdout.WriteLine(outcome.ToString());

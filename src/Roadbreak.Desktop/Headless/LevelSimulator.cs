@@ -16,12 +16,17 @@ public sealed class LevelSimulator
     /// <summary>Game seconds a level may take before it counts as a timeout.</summary>
     public const float TimeLimit = 300f;
 
+    /// <summary>Real seconds per frame: the game plays alike at any frame rate, so this only changes how finely.</summary>
+    public float FrameTime { get; init; } = GameLoop.DefaultFrameTime;
+
     // Game time stands still while the game is halted (paused, offline); a level is also given up after this many
     // frames, so a halted game ends the simulation instead of running forever.
-    static readonly int FrameLimit = GameLoop.FramesFor(2 * TimeLimit);
+    int FrameLimit => FrameLimitFor(FrameTime);
+
+    static int FrameLimitFor(float frameTime) => GameLoop.FramesFor(2 * TimeLimit, frameTime);
 
     // After its end a level gets this long for its result panel and the press of its next button.
-    static readonly int LeaveLimit = GameLoop.FramesFor(60f);
+    int LeaveLimit => GameLoop.FramesFor(60f, FrameTime);
 
     EventDefine.OnEndGame? ended;
     readonly List<string> purchases = [];
@@ -43,7 +48,7 @@ public sealed class LevelSimulator
     public bool Shopping { get; init; }
 
     /// <summary>A trace long enough for a level that runs to the frame limit, a point every few frames.</summary>
-    public static PathTrace NewTrace() => new(FrameLimit / TraceEvery + 2, TraceEvery);
+    public static PathTrace NewTrace(float frameTime = GameLoop.DefaultFrameTime) => new(FrameLimitFor(frameTime) / TraceEvery + 2, TraceEvery);
 
     const int TraceEvery = 3;
 
@@ -91,7 +96,7 @@ public sealed class LevelSimulator
                 // Nobody pressed next (there was no result panel): move on as its button would, so one stuck level
                 // does not hide how the rest play.
                 GameHooks.Give(Replay.ReplayEvents.SkipLevel, Recorder);
-                GameLoop.Frame();
+                GameLoop.Frame(FrameTime);
             }
             ulong now = UserData.CurrentCash;
             string? shop = Shopping ? purchases.Count == 0 ? "none" : string.Join('+', purchases) : null;
@@ -149,13 +154,13 @@ public sealed class LevelSimulator
         return count > 0 ? (level - 1) % count : 0;
     }
 
-    static bool RunUntil(Func<bool> done, int frames, Action? afterFrame = null)
+    bool RunUntil(Func<bool> done, int frames, Action? afterFrame = null)
     {
         for (int i = 0; i < frames; i++)
         {
             if (done()) return true;
             if (Application.QuitRequested) return false;
-            GameLoop.Frame();
+            GameLoop.Frame(FrameTime);
             afterFrame?.Invoke();
         }
         return done();

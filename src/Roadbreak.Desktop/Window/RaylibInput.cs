@@ -16,11 +16,19 @@ public sealed class RaylibInput : IInputSource
     PointerState pointer;
     bool mouseHeld;
 
+    // The keys the game reads, as shown this frame: raylib's queue of presses keeps a tap inside one frame that its
+    // held state has already forgotten.
+    static readonly KeyCode[] keyCodes = Enum.GetValues<KeyCode>();
+    readonly TapLatch[] keyLatches = new TapLatch[keyCodes.Length];
+    readonly bool[] keysShown = new bool[keyCodes.Length];
+    readonly bool[] pressedSince = new bool[512];
+
     /// <summary>The picture's place in the window, updated by the window loop before each frame.</summary>
     public Letterbox Box { get; set; } = new(0, 0, 1, 1);
 
     public void Poll()
     {
+        PollKeys();
         var window = Raylib.GetMousePosition();
         var (mouseDown, picture) = filter.Next(Raylib.IsMouseButtonDown(MouseButton.Left), Box.ToPicture(window), Box);
         var logical = Box.ToLogical(picture, Screen.Width, Screen.Height);
@@ -44,13 +52,29 @@ public sealed class RaylibInput : IInputSource
 
     public PointerState GetPointer(int index) => index == 0 ? pointer : throw new ArgumentOutOfRangeException(nameof(index));
 
-    public bool IsKeyDown(KeyCode key) => key switch
+    public bool IsKeyDown(KeyCode key) => (uint)key < (uint)keysShown.Length && keysShown[(int)key];
+
+    void PollKeys()
     {
-        // A pad's A button and Start press the main button and pause, like Enter and P.
-        KeyCode.Return => Raylib.IsKeyDown(KeyboardKey.Enter) || Pad(GamepadButton.RightFaceDown),
-        KeyCode.P => Raylib.IsKeyDown(KeyboardKey.P) || Pad(GamepadButton.MiddleRight),
-        _ => ToRaylib(key) is { } k && Raylib.IsKeyDown(k),
-    };
+        Array.Clear(pressedSince);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if ((uint)k < (uint)pressedSince.Length) pressedSince[k] = true;
+        for (int i = 0; i < keyCodes.Length; i++)
+        {
+            var key = keyCodes[i];
+            var (down, pressed) = key switch
+            {
+                // A pad's A button and Start press the main button and pause, like Enter and P. The pad is read as it
+                // is at each frame (it has no queue of presses); a key press is kept from the queue.
+                KeyCode.Return => (Raylib.IsKeyDown(KeyboardKey.Enter) || Pad(GamepadButton.RightFaceDown), Pressed(KeyboardKey.Enter)),
+                KeyCode.P => (Raylib.IsKeyDown(KeyboardKey.P) || Pad(GamepadButton.MiddleRight), Pressed(KeyboardKey.P)),
+                _ => ToRaylib(key) is { } k ? (Raylib.IsKeyDown(k), Pressed(k)) : (false, false),
+            };
+            keysShown[(int)key] = keyLatches[(int)key].Next(down, pressed);
+        }
+    }
+
+    bool Pressed(KeyboardKey key) => (uint)key < (uint)pressedSince.Length && pressedSince[(int)key];
 
     static bool Pad(GamepadButton button) => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, button);
 

@@ -81,7 +81,7 @@ public static class WindowRunner
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width ?? DefaultWidth, height ?? DefaultHeight, "Roadbreak");
         if (!Raylib.IsWindowReady())
         {
@@ -132,10 +132,13 @@ public static class WindowRunner
         bool focused = true;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
-            if (Application.TargetFrameRate != frameRate)
+            // Play runs at the display's own pace (it is frame-rate independent); the game's wish is the fallback
+            // for a display that does not say, such as a virtual one.
+            int wanted = DisplayRefreshRate() is > 0 and var refresh ? refresh : Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
+            if (wanted != frameRate)
             {
-                frameRate = Application.TargetFrameRate;
-                Raylib.SetTargetFPS(frameRate > 0 ? frameRate : DefaultFrameRate);
+                frameRate = wanted;
+                Raylib.SetTargetFPS(frameRate);
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             // A designer's key: only a run that plays a folder of level files has files to read again.
@@ -168,6 +171,12 @@ public static class WindowRunner
             if (last) break;
         }
         return 0;
+    }
+
+    static int DisplayRefreshRate()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        return monitor >= 0 && monitor < Raylib.GetMonitorCount() ? Raylib.GetMonitorRefreshRate(monitor) : 0;
     }
 
     static bool SaveScreenshot(string path)

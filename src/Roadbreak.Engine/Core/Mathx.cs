@@ -19,6 +19,28 @@ public static class Mathx
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
     public static bool Approximately(float a, float b) => MathF.Abs(a - b) <= MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 1e-6f);
 
+    /// <summary>The frame rate at which a rule tuned "per frame" means what it says.</summary>
+    public const float ReferenceFrameRate = 60f;
+
+    /// <summary>
+    /// The part of a gap still open after <paramref name="seconds"/> of a rule that closes <paramref name="perFrame"/>
+    /// of it every frame at <see cref="ReferenceFrameRate"/>: the same rule at any frame rate.
+    /// </summary>
+    public static float GapLeft(float perFrame, float seconds) =>
+        MathF.Pow(1f - Clamp01(perFrame), MathF.Max(seconds, 0f) * ReferenceFrameRate);
+
+    /// <summary>
+    /// One frame of <paramref name="seconds"/> of an approach that closes <paramref name="perFrame"/> of the gap per
+    /// reference frame. A frame of exactly one reference frame is the per-frame step itself, to the last bit, so
+    /// a run at the reference rate plays as it always has.
+    /// </summary>
+    public static float ApproachPerFrame(float from, float to, float perFrame, float seconds)
+    {
+        float t = Clamp01(perFrame);
+        if (MathF.Max(seconds, 0f) * ReferenceFrameRate == 1f) return from + t * (to - from);
+        return to + (from - to) * GapLeft(t, seconds);
+    }
+
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 

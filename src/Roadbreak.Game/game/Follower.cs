@@ -4,14 +4,14 @@ namespace Kestrove.Roadbreak;
 
 /// <summary>
 /// Keeps the camera a fixed distance behind its target along z, closing <see cref="smooth"/> of the gap each
-/// frame. It only moves z, and only while <see cref="Following"/>; the game controller turns it on after the
+/// 1/60 s. It only moves z, and only while <see cref="Following"/>; the game controller turns it on after the
 /// goal tilt.
 /// </summary>
 public sealed class Follower : Component
 {
     public Transform? target;
 
-    /// <summary>The part of the remaining gap closed per frame: 1 snaps, 0 stays put. Not scaled by frame time.</summary>
+    /// <summary>The part of the remaining gap closed per 1/60 s (the same at any frame rate): 1 snaps, 0 stays put.</summary>
     public float smooth = 1f;
 
     float distanceZ;
@@ -40,7 +40,7 @@ public sealed class Follower : Component
         if (!Following || !EngineObject.Exists(target)) return;
         var position = Transform.Position;
         float desired = target.Position.Z - distanceZ;
-        position.Z = smooth == 1f ? desired : position.Z + (desired - position.Z) * Mathx.Clamp01(smooth);
+        position.Z = smooth == 1f ? desired : Mathx.ApproachPerFrame(position.Z, desired, smooth, Time.DeltaTime);
         Transform.Position = position;
     }
 }

@@ -19,6 +19,9 @@ public sealed class ResultPanel : Frame, IStaysShown
 
     public TextLabel? earnedText;
 
+    /// <summary>Names the stage just played ("STAGE 7 COMPLETE").</summary>
+    public TextLabel? titleText;
+
     /// <summary>Dims the world behind the panel, so the labels of the level do not read through it; switched on with the panel.</summary>
     public Image? shade;
 
@@ -40,6 +43,8 @@ public sealed class ResultPanel : Frame, IStaysShown
     public override void Show(bool animate, Action? callback)
     {
         base.Show(animate, callback);
+        // The level has not moved on yet: the next button does that.
+        if (Exists(titleText)) titleText.Text = TitleFor(UserData.CurrentLevel);
         displayed = 0;
         CountTo(Earned());
         ShowAmount();
@@ -51,6 +56,8 @@ public sealed class ResultPanel : Frame, IStaysShown
             else shade.Color = shade.Color.WithAlpha(shadeAlpha);
         }
     }
+
+    public static string TitleFor(int level) => string.Create(CultureInfo.InvariantCulture, $"STAGE {level} COMPLETE");
 
     public override void Hide(bool animate, Action? callback)
     {

@@ -3,7 +3,10 @@ using Roadbreak.Engine;
 
 namespace Kestrove.Roadbreak;
 
-/// <summary>The music, sound and vibration switches, bound to the stored switches of <see cref="SFX"/>.</summary>
+/// <summary>
+/// The music, sound and vibration switches, bound to the stored switches of <see cref="SFX"/>, and the network
+/// check, camera shake and colour palette switches.
+/// </summary>
 public sealed class SettingsPanel : Frame
 {
     public TextLabel? musicText;
@@ -13,7 +16,24 @@ public sealed class SettingsPanel : Frame
     /// <summary>The connectivity watchdog's switch: a player without a network turns it off and plays on.</summary>
     public TextLabel? netCheckText;
 
+    public TextLabel? shakeText;
+    public TextLabel? coloursText;
+
     protected override void OnEnable() => Refresh();
+
+    public void OnClickShake()
+    {
+        ViewSwitches.ShakeEnable = !ViewSwitches.ShakeEnable;
+        Refresh();
+    }
+
+    public void OnClickColours()
+    {
+        ViewSwitches.SafeColours = !ViewSwitches.SafeColours;
+        Refresh();
+    }
+
+    public static string ColoursCaption(bool safe) => safe ? "COLOURS: BLUE/ORANGE" : "COLOURS: RED/GREEN";
 
     public void OnClickMusic() => Flip(static s => s.MusicEnable = !s.MusicEnable);
 
@@ -53,6 +73,8 @@ public sealed class SettingsPanel : Frame
     {
         Set(netCheckText, "NET CHECK", InternetChecking.CheckingNow);
         ShowUsable(netCheckText, WatchdogArmed);
+        Set(shakeText, "SHAKE", ViewSwitches.ShakeEnable);
+        if (coloursText && coloursText!.Text != ColoursCaption(ViewSwitches.SafeColours)) coloursText.Text = ColoursCaption(ViewSwitches.SafeColours);
         var sfx = SFX.Instance;
         if (!sfx) return;
         Set(musicText, "MUSIC", sfx!.MusicEnable);

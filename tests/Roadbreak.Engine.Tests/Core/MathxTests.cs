@@ -34,6 +34,42 @@ public sealed class MathxTests
     }
 
     [Theory]
+    [InlineData(0.1f, 0.3f, -2.7f)]
+    [InlineData(0.1f, -3.25f, 4f)]
+    [InlineData(0.37f, 1.1f, 1.2f)]
+    [InlineData(1f, 5f, -5f)]
+    [InlineData(0f, 5f, -5f)]
+    public void One_frame_at_sixty_is_the_per_frame_step_to_the_last_bit(float perFrame, float from, float to)
+    {
+        float t = Mathx.Clamp01(perFrame);
+        Assert.Equal(from + t * (to - from), Mathx.ApproachPerFrame(from, to, perFrame, 1f / 60f));
+    }
+
+    [Theory]
+    [InlineData(30, 0.1f)]
+    [InlineData(144, 0.1f)]
+    [InlineData(20, 0.5f)]
+    [InlineData(1000, 0.02f)]
+    public void A_second_of_frames_at_any_rate_closes_what_sixty_per_frame_steps_close(int fps, float perFrame)
+    {
+        float x = 0f;
+        for (int i = 0; i < fps; i++) x = Mathx.ApproachPerFrame(x, 1f, perFrame, 1f / fps);
+
+        float atSixty = 0f;
+        for (int i = 0; i < 60; i++) atSixty += perFrame * (1f - atSixty);
+        Assert.Equal(atSixty, x, 4);
+        Assert.Equal(1f - atSixty, Mathx.GapLeft(perFrame, 1f), 4);
+    }
+
+    [Theory]
+    [InlineData(-2f, 0.5f, 1f)]
+    [InlineData(3f, 0.5f, 0f)]
+    [InlineData(0.1f, 0f, 1f)]
+    [InlineData(0.1f, -1f, 1f)]
+    public void The_gap_left_holds_its_fraction_and_time_inside_their_ends(float perFrame, float seconds, float expected) =>
+        Assert.Equal(expected, Mathx.GapLeft(perFrame, seconds), 5);
+
+    [Theory]
     [InlineData(1f, 1.0000001f, true)]
     [InlineData(1f, 1.001f, false)]
     [InlineData(1e7f, 1e7f + 5f, true)]

@@ -81,6 +81,22 @@ public sealed class InternetCheckingTests : StartupScope
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void The_spinner_turns_thirty_degrees_a_second_at_any_frame_rate(int fps)
+    {
+        var watchdog = PlaceWatchdog();
+        Network.Online = false;
+        while (!PopupShows) Frames(1);
+        var start = watchdog.loadingIcon!.LocalRotation;
+
+        GameLoop.RunFrames(fps, 1f / fps);
+
+        var q = Quaternion.Inverse(start) * watchdog.loadingIcon.LocalRotation;
+        Assert.InRange(2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI, -30.3f, -29.7f);
+    }
+
     [Fact]
     public void The_spinner_turns_half_a_degree_a_frame_only_while_the_popup_shows()
     {

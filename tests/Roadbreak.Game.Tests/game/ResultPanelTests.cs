@@ -32,6 +32,20 @@ public sealed class ResultPanelTests : GameSceneScope
         Assert.Equal("+" + gained, Amount(panel));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(120)]
+    public void It_names_the_stage_just_played(int level)
+    {
+        UserData.SetLevel(level);
+        var panel = EndLevel(0, 10);
+
+        Assert.Equal($"STAGE {level} COMPLETE", panel.titleText!.Text);
+        Tap("NextButton");
+        Assert.Equal(level + 1, UserData.CurrentLevel);
+    }
+
     [Fact]
     public void Coins_landing_after_the_level_ended_carry_the_count_on()
     {

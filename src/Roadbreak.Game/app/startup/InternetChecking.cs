@@ -18,6 +18,7 @@ namespace Kestrove.Moonquill;
 /// </remarks>
 public sealed class InternetChecking : SingletonBehaviourDontDestroy<InternetChecking>
 {
+    /// <summary>Half a degree a frame at 60 FPS, applied per real second so it turns alike at any frame rate.</summary>
     const float SpinDegreesPerFrame = -0.5f;
 
     public float loopSeconds = 10f;
@@ -120,7 +121,8 @@ public sealed class InternetChecking : SingletonBehaviourDontDestroy<InternetChe
     protected override void Update()
     {
         if (loadingIcon is not null && noInternetPopup is not null && noInternetPopup.ActiveInHierarchy)
-            loadingIcon.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, SpinDegreesPerFrame * MathF.PI / 180f);
+            loadingIcon.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ,
+                SpinDegreesPerFrame * (Time.UnscaledDeltaTime * Mathx.ReferenceFrameRate) * MathF.PI / 180f);
     }
 
     protected override void OnDestroy()

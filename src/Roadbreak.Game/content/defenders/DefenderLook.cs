@@ -22,6 +22,6 @@ internal static class DefenderLook
     public static readonly Material TurretBase = new("Turret", new Color(0.45f, 0.47f, 0.5f));
     public static readonly Material TurretHead = new("Turret head", new Color(0.3f, 0.32f, 0.36f));
     public static readonly Color BarBack = new(0.1f, 0.1f, 0.1f, 0.85f);
-    public static readonly Color BarFill = new(0.9f, 0.2f, 0.15f);
+    public static Color BarFill => Palette.Standard.HealthFill;
     public static readonly Color BarStep = new(0f, 0f, 0f);
 }

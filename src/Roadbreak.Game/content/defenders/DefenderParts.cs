@@ -57,7 +57,12 @@ internal static class DefenderParts
     {
         var node = Shapes.Node(parent, name, new Vector3(0f, height, 0f));
         var burst = node.AddComponent<ParticleBurst>();
-        burst.Count = count;
+        // A fall is the payoff of a fight: half as many again, bigger and flung further than a hit's sparks.
+        burst.Count = count * 3 / 2;
+        burst.Size = 0.34f;
+        burst.MinSpeed = 2.5f;
+        burst.MaxSpeed = 7f;
+        burst.Lifetime = 1f;
         burst.StartColor = color;
         burst.EndColor = color.WithAlpha(0f);
         burst.UpwardBias = 0.7f;

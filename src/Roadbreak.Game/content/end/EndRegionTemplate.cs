@@ -58,10 +58,10 @@ public static class EndRegionTemplate
 
         var effect = Shapes.Node(block, "BreakEffect", new Vector3(0f, BlockSize.Y * 0.5f, 0f));
         var burst = effect.AddComponent<ParticleBurst>();
-        burst.Count = 28;
-        burst.Size = 0.4f;
+        burst.Count = 44;
+        burst.Size = 0.5f;
         burst.MinSpeed = 3f;
-        burst.MaxSpeed = 7f;
+        burst.MaxSpeed = 8.5f;
         burst.StartColor = EndLook.Shard;
         burst.EndColor = EndLook.Shard.WithAlpha(0f);
         burst.UpwardBias = 0.4f;

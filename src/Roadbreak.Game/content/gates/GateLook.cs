@@ -5,15 +5,15 @@ namespace Kestrove.Roadbreak.Content;
 /// <summary>The shared materials and colours of gates, made once and shared by every copy.</summary>
 internal static class GateLook
 {
-    public static readonly Color GreenColor = new(0.2f, 0.85f, 0.3f);
-    public static readonly Color RedColor = new(0.92f, 0.2f, 0.18f);
+    public static Color GreenColor => Palette.Current.Good;
+    public static Color RedColor => Palette.Current.Bad;
     public static readonly Color UpgradeColor = new(1f, 0.78f, 0.2f);
 
-    // See-through panels, so the road ahead still shows; the frames are solid so the colour reads at a glance.
-    public static readonly Material GreenPanel = new("Gate green", GreenColor.WithAlpha(0.5f));
-    public static readonly Material GreenFrame = new("Gate green frame", new Color(0.1f, 0.6f, 0.2f));
-    public static readonly Material RedPanel = new("Gate red", RedColor.WithAlpha(0.5f));
-    public static readonly Material RedFrame = new("Gate red frame", new Color(0.65f, 0.1f, 0.1f));
+    // The good and bad gates' colours follow the player's palette.
+    public static Material GreenPanel => Palette.GoodPanel;
+    public static Material GreenFrame => Palette.GoodFrame;
+    public static Material RedPanel => Palette.BadPanel;
+    public static Material RedFrame => Palette.BadFrame;
     public static readonly Material NeutralPanel = new("Gate neutral", new Color(0.55f, 0.6f, 0.75f, 0.5f));
     public static readonly Material NeutralFrame = new("Gate neutral frame", new Color(0.4f, 0.45f, 0.6f));
 

@@ -30,6 +30,9 @@ public static class StatGateTemplate
         gate.greenInteract = options.GreenInteract;
         gate.greenGate = Body(root, "Green", width, GateLook.GreenPanel, GateLook.GreenFrame);
         gate.redGate = Body(root, "Red", width, GateLook.RedPanel, GateLook.RedFrame);
+        // The sign as a shape too, for players who cannot tell the colours apart.
+        Chevron(gate.greenGate, up: true, GateLook.GreenFrame);
+        Chevron(gate.redGate, up: false, GateLook.RedFrame);
         if (options.GreenInteract) gate.normalGate = Body(root, "Neutral", width, GateLook.NeutralPanel, GateLook.NeutralFrame);
         gate.greenVfx = Burst(root, "GreenVfx", GateLook.GreenColor);
         gate.redVfx = Burst(root, "RedVfx", GateLook.RedColor);
@@ -91,6 +94,22 @@ public static class StatGateTemplate
         // A bar high over the road would throw a long thin blob across it, which reads as a line on the road.
         Shapes.Mesh(body, "Top", MeshKind.Cube, new Vector3(0f, Height - Post / 2, 0f), new Vector3(width, Post, Post), frame).CastShadows = false;
         return body;
+    }
+
+    /// <summary>An arrow head over the top bar, pointing up (a gain) or down (a loss); it folds away with its body.</summary>
+    internal static SceneObject Chevron(SceneObject body, bool up, Material material)
+    {
+        const float armLength = 0.75f, rise = 0.45f;
+        var node = Shapes.Node(body, up ? "ChevronUp" : "ChevronDown", new Vector3(0f, Height + 0.45f, 0f));
+        float angle = MathF.Atan2(rise, armLength * 0.8f) * Mathx.Rad2Deg * (up ? 1f : -1f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var arm = Shapes.Mesh(node, "Arm", MeshKind.Cube, new Vector3(side * armLength * 0.4f, 0f, 0f),
+                new Vector3(armLength, 0.24f, 0.14f), material);
+            arm.Transform.LocalRotation = Mathx.Euler(0f, 0f, -side * angle);
+            arm.CastShadows = false;
+        }
+        return node;
     }
 
     internal static SceneObject Burst(SceneObject root, string name, Color color)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Roadbreak.Engine;
 
@@ -99,14 +100,19 @@ public static class UpgradeRegionTemplate
         Shapes.Mesh(body, "Top", MeshKind.Cube, new Vector3(0f, h - 0.1f, 0f), new Vector3(width, 0.2f, 0.2f), GateLook.UpgradeFrame).CastShadows = false;
         gate.mainObj = body;
 
+        // Both covers say what the gate gives: the model's tier and name over its picture, and the projectile.
+        var (model, shot) = Offer(options);
         var locked = Cover(root, "Locked", width, GateLook.LockedPanel);
-        StatGateTemplate.Label(locked, "Caption", new Vector3(0f, 2.45f, 0f), 0.55f, "LOCKED").MaxWidth = width - 0.7f;
-        gate.maskText = StatGateTemplate.Label(locked, "Mask", new Vector3(0f, 0.8f, 0f), 1.1f, "");
+        StatGateTemplate.Label(locked, "Caption", new Vector3(0f, 2.5f, 0f), 0.55f, "LOCKED").MaxWidth = width - 0.7f;
+        // The count of scrap still needed takes the bottom line: the projectile shows there once the gate opens.
+        OfferLabels(locked, width, model.Length > 0 ? model : shot, "");
+        gate.maskText = StatGateTemplate.Label(locked, "Mask", new Vector3(0f, 0.6f, 0f), 0.9f, "");
         gate.maskText.MaxWidth = width - 0.7f;
         gate.disableMask = locked;
 
         var open = Cover(root, "Open", width, GateLook.OpenPanel);
-        StatGateTemplate.Label(open, "Caption", new Vector3(0f, 2.45f, 0f), 0.6f, "UPGRADE").MaxWidth = width - 0.7f;
+        StatGateTemplate.Label(open, "Caption", new Vector3(0f, 2.5f, 0f), 0.6f, "UPGRADE").MaxWidth = width - 0.7f;
+        OfferLabels(open, width, model, shot);
         open.SetActive(false);
         gate.enableMask = open;
         // The pictures themselves come from the machine catalog (UpgradeGateIcons); the locked one is dimmed.
@@ -114,6 +120,24 @@ public static class UpgradeRegionTemplate
 
         gate.collectVfx = StatGateTemplate.Burst(root, "UpgradeVfx", GateLook.UpgradeColor);
         return gate;
+    }
+
+    /// <summary>What a gate offers, in words: "T3 RAIDER" for the model, "SLUG" for the projectile; empty for none.</summary>
+    public static (string Model, string Projectile) Offer(UpgradeGateOptions options)
+    {
+        string model = "", shot = "";
+        foreach (var tier in MachineTemplates.Tiers)
+            if (tier.Type == options.Machine && options.Machine != MachineType.None)
+                model = string.Create(CultureInfo.InvariantCulture, $"T{(int)tier.Type + 1} {tier.Title.ToUpperInvariant()}");
+        foreach (var tier in ProjectileTemplates.Tiers)
+            if (tier.Type == options.Projectile && options.Projectile != ProjectileType.None) shot = tier.Title.ToUpperInvariant();
+        return (model, shot);
+    }
+
+    static void OfferLabels(SceneObject cover, float width, string model, string shot)
+    {
+        if (model.Length > 0) StatGateTemplate.Label(cover, "Model", new Vector3(0f, 2.05f, 0f), 0.5f, model).MaxWidth = width - 0.7f;
+        if (shot.Length > 0) StatGateTemplate.Label(cover, "Projectile", new Vector3(0f, 0.6f, 0f), 0.5f, shot).MaxWidth = width - 0.7f;
     }
 
     static SceneObject Cover(SceneObject root, string name, float width, Material material)
@@ -126,10 +150,10 @@ public static class UpgradeRegionTemplate
 
     static SpriteRenderer Icon(SceneObject cover, Color tint)
     {
-        var node = Shapes.Node(cover, "Icon", new Vector3(0f, 1.65f, -0.1f));
+        var node = Shapes.Node(cover, "Icon", new Vector3(0f, 1.4f, -0.1f));
         var icon = node.AddComponent<SpriteRenderer>();
         icon.Color = tint;
-        icon.Size = new Vector2(1.1f, 1.1f);
+        icon.Size = new Vector2(0.85f, 0.85f);
         return icon;
     }
 }

@@ -40,7 +40,27 @@ public static class PlayerTemplate
         machine.bonusText = BuildBonusText(machineObj);
         machine.levelUpVfx = BuildLevelUp(machineObj);
         machine.takeHitVfx = BuildBurst(machineObj, "TakeHitVfx", new Color(1f, 0.25f, 0.2f), 16, 0.8f);
+        BuildStats(root, machine);
         return root;
+    }
+
+    // Under the root, so the machine's punch on every gate leaves the small print steady.
+    static void BuildStats(SceneObject root, MachineCtrl machine)
+    {
+        var node = Shapes.Node(root, "Stats", new Vector3(0.85f, 3f, 0f));
+        var stats = node.AddComponent<MachineStats>();
+        stats.machine = machine;
+        stats.rateText = StatLine(node, "Rate", 0.2f);
+        stats.rangeText = StatLine(node, "Range", -0.22f);
+    }
+
+    static WorldText StatLine(SceneObject stats, string name, float y)
+    {
+        var label = Shapes.Node(stats, name, new Vector3(0f, y, 0f)).AddComponent<WorldText>();
+        label.FontSize = 0.34f;
+        label.Alignment = TextAlignment.Left;
+        label.Color = new Color(0.92f, 0.95f, 1f);
+        return label;
     }
 
     static WorldText BuildBonusText(SceneObject machine)

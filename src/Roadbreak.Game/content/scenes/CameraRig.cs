@@ -31,6 +31,8 @@ internal static class CameraRig
 
         var goal = new SceneObject("CamGoal", rig.Transform);
         goal.SetActive(false);
+        // Made after the set-ups, so its late update shakes the camera where they placed it.
+        new SceneObject("CamShake", rig.Transform).AddComponent<CameraShake>().cameraTransform = main.Transform;
         return (running, goal);
     }
 }

@@ -11,6 +11,7 @@ public static class GameScene
 {
     public static void Build(Scene scene)
     {
+        Palette.Apply(ViewSwitches.SafeColours);
         var sun = new SceneObject("Directional Light");
         sun.Transform.Rotation = Mathx.Euler(new Vector3(50f, -30f, 0f));
         sun.AddComponent<Light>();

@@ -53,6 +53,13 @@ public static class HudTemplate
 
         var stage = UiParts.Anchored(main.Transform, "Stage", new Vector2(0f, 1f), new Vector2(310, -130), new Vector2(540, 110));
         frame.levelText = UiParts.Label(stage.Transform, "Text", "STAGE", 84, Color.White);
+        // How far the machine has come towards the goal, under the stage title.
+        var bar = UiParts.Anchored(main.Transform, "Progress", new Vector2(0f, 1f), new Vector2(310, -215), new Vector2(440, 26));
+        UiParts.Fill(bar, new Color(0f, 0f, 0f, 0.45f));
+        var fill = UiParts.Stretch(bar.Transform, "Fill");
+        var fillImage = UiParts.Fill(fill, Gold);
+        fillImage.FillAmount = 0f;
+        bar.AddComponent<LevelProgress>().fill = fillImage;
 
         var cash = UiParts.Anchored(main.Transform, "Cash", new Vector2(1f, 1f), new Vector2(-200, -130), new Vector2(300, 100));
         UiParts.Fill(cash, new Color(0f, 0f, 0f, 0.35f));
@@ -88,7 +95,8 @@ public static class HudTemplate
         var frame = panel.AddComponent<HomePanel>();
         var main = UiParts.Stretch(panel.Transform, "Main");
 
-        var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -420), new Vector2(1000, 200));
+        // Over the open road between the first gates and the machine, where it hides no choice.
+        var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -790), new Vector2(1000, 200));
         UiParts.Label(title.Transform, "Text", "ROADBREAK", 150, Gold);
         var hint = UiParts.Anchored(main.Transform, "Hint", new Vector2(0.5f, 0f), new Vector2(0, 590), new Vector2(900, 80));
         UiParts.Label(hint.Transform, "Text", "DRAG TO STEER", 60, Color.White);
@@ -114,8 +122,9 @@ public static class HudTemplate
         var main = UiParts.Anchored(panel.Transform, "Main", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 900));
         UiParts.Fill(main, Ink, raycast: true);
 
-        var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(800, 160));
-        UiParts.Label(title.Transform, "Text", "COMPLETE!", 120, Gold);
+        var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(820, 160));
+        // Sized so a three-digit stage still fits the box.
+        frame.titleText = UiParts.Label(title.Transform, "Text", ResultPanel.TitleFor(100), 74, Gold);
         var caption = UiParts.Anchored(main.Transform, "EarnedCaption", new Vector2(0.5f, 1f), new Vector2(0, -285), new Vector2(800, 70));
         UiParts.Label(caption.Transform, "Text", "CASH EARNED", 56, new Color(0.8f, 0.82f, 0.9f));
 
@@ -137,19 +146,26 @@ public static class HudTemplate
     {
         var panel = UiParts.Stretch(parent, "SettingsPanel");
         var frame = panel.AddComponent<SettingsPanel>();
-        var main = UiParts.Anchored(panel.Transform, "Main", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 1170));
-        UiParts.Fill(main, new Color(Ink.R, Ink.G, Ink.B, 0.95f), raycast: true);
+        // Opaque and tall enough to cover the home panel's title and buttons, so nothing shows through or past it;
+        // the stage and cash stay in view above.
+        var main = UiParts.Anchored(panel.Transform, "Main", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1010, 1630));
+        UiParts.Fill(main, Ink, raycast: true);
         var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(800, 120));
         UiParts.Label(title.Transform, "Text", "SETTINGS", 96, Gold);
         var toggle = new Color(0.3f, 0.33f, 0.42f);
-        frame.musicText = Caption(UiParts.Button(main.Transform, "MusicButton", new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(640, 140),
-            toggle, "MUSIC: ON", frame, nameof(SettingsPanel.OnClickMusic)));
-        frame.soundText = Caption(UiParts.Button(main.Transform, "SoundButton", new Vector2(0.5f, 1f), new Vector2(0, -470), new Vector2(640, 140),
-            toggle, "SOUND: ON", frame, nameof(SettingsPanel.OnClickSound)));
-        frame.vibrateText = Caption(UiParts.Button(main.Transform, "VibrateButton", new Vector2(0.5f, 1f), new Vector2(0, -640), new Vector2(640, 140),
-            toggle, "VIBRATION: ON", frame, nameof(SettingsPanel.OnClickVibrate)));
-        frame.netCheckText = Caption(UiParts.Button(main.Transform, "NetCheckButton", new Vector2(0.5f, 1f), new Vector2(0, -810), new Vector2(640, 140),
-            toggle, "NET CHECK: ON", frame, nameof(SettingsPanel.OnClickNetCheck)));
+        int row = 0;
+        TextLabel Switch(string name, string caption, string method) =>
+            Caption(UiParts.Button(main.Transform, name, new Vector2(0.5f, 1f), new Vector2(0, -280 - 170 * row++), new Vector2(680, 140),
+                toggle, caption, frame, method));
+        frame.musicText = Switch("MusicButton", "MUSIC: ON", nameof(SettingsPanel.OnClickMusic));
+        frame.soundText = Switch("SoundButton", "SOUND: ON", nameof(SettingsPanel.OnClickSound));
+        frame.vibrateText = Switch("VibrateButton", "VIBRATION: ON", nameof(SettingsPanel.OnClickVibrate));
+        frame.netCheckText = Switch("NetCheckButton", "NET CHECK: ON", nameof(SettingsPanel.OnClickNetCheck));
+        frame.shakeText = Switch("ShakeButton", "SHAKE: ON", nameof(SettingsPanel.OnClickShake));
+        frame.coloursText = Switch("ColoursButton", SettingsPanel.ColoursCaption(true), nameof(SettingsPanel.OnClickColours));
+        // The longest caption of the panel, kept inside its button.
+        frame.coloursText.FontSize = 46f;
+        frame.coloursText.OutlineWidth = 46f * 0.06f;
         UiParts.Button(main.Transform, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(480, 150),
             Go, "DONE", frame, nameof(SettingsPanel.OnClickClose)).SceneObject.AddComponent<MainButton>();
         panel.SetActive(false);

@@ -1,3 +1,5 @@
+using Roadbreak.Engine;
+
 namespace Kestrove.Roadbreak;
 
 /// <summary>The machine as the smart steering reads it this frame: where it is, how it moves and what it fires.</summary>
@@ -10,8 +12,8 @@ internal struct MachineView
 
     public float HalfWidth, Length;
 
-    /// <summary>Fraction of the sideways gap the drag closes per frame, and frames per second.</summary>
-    public float Smooth, FrameRate;
+    /// <summary>Fraction of the sideways gap the drag closes per 1/60 s.</summary>
+    public float Smooth;
 
     public float RoadRadius;
 
@@ -39,8 +41,8 @@ internal struct MachineView
     /// <summary>The x reached after <paramref name="seconds"/> of steering from <paramref name="from"/> towards <paramref name="target"/>.</summary>
     public readonly float Approach(float from, float target, float seconds)
     {
-        float frames = MathF.Max(seconds, 0f) * FrameRate;
-        return target + (from - target) * MathF.Pow(1f - Math.Clamp(Smooth, 0f, 1f), frames);
+        // The drag's own rule, so the prediction stays in step with the machine at any frame rate.
+        return target + (from - target) * Mathx.GapLeft(Smooth, seconds);
     }
 
     /// <summary>The machine's centre x after <paramref name="seconds"/> of steering towards <paramref name="target"/>.</summary>

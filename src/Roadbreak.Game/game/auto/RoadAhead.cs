@@ -14,7 +14,8 @@ internal sealed class RoadAhead
     /// <summary>How far ahead of the machine's front road things count.</summary>
     public const float Horizon = 45f;
 
-    const int RefreshEveryFrames = 10;
+    /// <summary>Scene objects are looked up again this often (ten frames at 60 FPS).</summary>
+    const float RefreshEverySeconds = 10f / 60f;
 
     /// <summary>How far behind the given z the machine's body reaches.</summary>
     const float BodyBehind = 2f;
@@ -86,7 +87,7 @@ internal sealed class RoadAhead
     void Refresh()
     {
         scene = SceneManager.ActiveScene;
-        refreshIn = RefreshEveryFrames;
+        refreshIn = AutoPace.Frames(RefreshEverySeconds);
         found.Clear();
         Gather(scene);
         // Dropped cash comes from the pools, which are kept across scenes.

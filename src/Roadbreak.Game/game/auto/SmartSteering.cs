@@ -18,8 +18,8 @@ public sealed class SmartSteering : ISteering
     /// <summary>Pixels of finger travel per world unit on the reference screen (see <see cref="DragCtrl"/>).</summary>
     const float PixelsPerUnit = 100f;
 
-    /// <summary>The lane is chosen again this often; in between the finger holds its course.</summary>
-    const int ChooseEveryFrames = 3;
+    /// <summary>The lane is chosen again this often (three frames at 60 FPS); in between the finger holds its course.</summary>
+    const float ChooseEverySeconds = 3f / 60f;
 
     readonly RoadAhead ahead = new();
     readonly LaneChooser chooser = new();
@@ -75,7 +75,7 @@ public sealed class SmartSteering : ISteering
 
         if (--chooseIn <= 0)
         {
-            chooseIn = ChooseEveryFrames;
+            chooseIn = AutoPace.Frames(ChooseEverySeconds);
             target = chooser.Choose(view, ahead, target);
         }
         lastFinger = FingerX();
@@ -109,7 +109,6 @@ public sealed class SmartSteering : ISteering
             HalfWidth = 0.9f,
             Length = 2.4f,
             Smooth = drag!.smooth,
-            FrameRate = 60f,
             RoadRadius = drag.roadRadius,
             MuzzleOffsets = muzzleOffsets,
             PowerBase = 1f, PowerMin = 0f, PowerMax = 100f,

@@ -76,6 +76,7 @@ public abstract class ADefender : AInteractable, IDenfender
         }
         UpdateVisual();
         PunchTakeHit();
+        HitFlash.On(this);
     }
 
     protected virtual void PlayTakeHitSound()

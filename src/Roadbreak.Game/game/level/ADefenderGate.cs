@@ -128,6 +128,7 @@ public abstract class ADefenderGate : ADefender, ICollectable
         // The body is the one the value's colour shows, so a gate of 0 folds the green body it stood with.
         var body = health < 0f ? redGate : greenGate;
         var vfx = health > 0f ? greenVfx : redVfx;
+        Palette.TintBurst(vfx, vfx == greenVfx);
         if (Exists(vfx)) vfx.SetActive(true);
         if (!Exists(body)) return;
         // The label folds away with the body it now belongs to.

@@ -31,11 +31,15 @@ public class Goal : ADefender
         PunchTakeHit();
     }
 
+    /// <summary>How far the camera jolts when a block breaks, world units: less than a ram.</summary>
+    public const float BreakShake = 0.2f;
+
     public override void OnDead()
     {
         DisableInteract();
         if (Exists(goalObj)) goalObj.SetActive(false);
         if (Exists(breakEffect)) breakEffect.SetActive(true);
+        CameraShake.Kick(BreakShake, 0.22f);
         Invoke(nameof(RemoveSelf), 2f);
     }
 }

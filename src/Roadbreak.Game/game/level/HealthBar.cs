@@ -25,6 +25,20 @@ public sealed class HealthBar : Component
 
     public Vector3 barPos;
 
+    // The fill is the palette's health colour, and follows a switch of the palette while the bar shows.
+    protected override void OnEnable()
+    {
+        Palette.Changed += Recolour;
+        Recolour();
+    }
+
+    protected override void OnDisable() => Palette.Changed -= Recolour;
+
+    void Recolour()
+    {
+        if (Exists(healthBarProgress)) healthBarProgress.Color = Palette.Current.HealthFill;
+    }
+
     public void Init(float health, float[]? steps)
     {
         if (!Exists(healthBarBg) || !Exists(healthBarProgress))

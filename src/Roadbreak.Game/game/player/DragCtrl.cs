@@ -4,7 +4,8 @@ using Roadbreak.Engine;
 namespace Kestrove.Roadbreak;
 
 /// <summary>
-/// Turns a sideways drag of the first finger into the object's world x, clamped to the road and smoothed per frame.
+/// Turns a sideways drag of the first finger into the object's world x, clamped to the road and smoothed: the
+/// smoothing is tuned per frame at 60 FPS and applied per second, so steering answers alike at any frame rate.
 /// It does nothing by itself: the player controller polls it every frame while the game runs.
 /// </summary>
 public sealed class DragCtrl : Component
@@ -12,7 +13,7 @@ public sealed class DragCtrl : Component
     /// <summary>The reference screen width: 100 pixels of finger travel there move the target by one unit.</summary>
     public const float DefaultWidth = 1080f;
 
-    /// <summary>Fraction of the remaining gap covered per frame, clamped to 0..1 when used.</summary>
+    /// <summary>Fraction of the remaining gap covered per 1/60 s, clamped to 0..1 when used.</summary>
     public float smooth = 0.1f;
 
     /// <summary>Half width of the road; the target stays within ±roadRadius.</summary>
@@ -75,7 +76,6 @@ public sealed class DragCtrl : Component
         float sign = reverseDir ? -1f : 1f;
         float target = startPos.X + (touch.X - startTouch.X) * sign / scaleWidth / 100f;
         float clamped = Mathx.Clamp(target, -roadRadius, roadRadius);
-        float t = Mathx.Clamp01(smooth);
-        Transform.Position = new Vector3(pos.X + t * (clamped - pos.X), pos.Y, pos.Z);
+        Transform.Position = new Vector3(Mathx.ApproachPerFrame(pos.X, clamped, smooth, Time.DeltaTime), pos.Y, pos.Z);
     }
 }

@@ -59,11 +59,15 @@ public sealed class PlayerCtrl : Component
         if (playing && (autoRun || dragable) && runForwardCtrl is not null) runForwardCtrl.RunForward();
     }
 
+    /// <summary>How far the camera jolts on a ram, world units.</summary>
+    public const float RamShake = 0.35f;
+
     /// <summary>The knock-back: a hop two units back to the ground; steering returns when it lands.</summary>
     /// <remarks>A second knock-back during a hop replaces it; only the last one gives steering back.</remarks>
     public void BeDefense()
     {
         dragable = false;
+        CameraShake.Kick(RamShake, 0.3f);
         var p = Transform.Position;
         Tweens.Kill(Transform);
         Transform.JumpTo(new Vector3(p.X, 0f, p.Z - 2f), 1.5f, 1, 0.65f).OnComplete(onKnockBackLanded);

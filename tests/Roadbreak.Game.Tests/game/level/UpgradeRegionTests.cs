@@ -45,6 +45,22 @@ public sealed class UpgradeRegionTests : GateScope
         return scrap;
     }
 
+    [Theory]
+    [InlineData(MachineType.Level_2, ProjectileType.Level_3, "T3 RAIDER", "T3 RAIDER", "SLUG")]
+    [InlineData(MachineType.Level_7, ProjectileType.None, "T8 OVERLORD", "T8 OVERLORD", null)]
+    [InlineData(MachineType.None, ProjectileType.Level_1, null, "SHOT", "SHOT")]
+    public void Each_gate_says_what_it_gives_locked_and_open(MachineType machine, ProjectileType projectile, string? model, string lockedLine, string? shot)
+    {
+        var region = PlaceRegion(new UpgradeGateOptions { Mask = 2, Machine = machine, Projectile = projectile });
+        var gate = region.gates[0];
+
+        string? Line(SceneObject cover, string name) => cover.Transform.Find(name)?.SceneObject.GetComponent<WorldText>()!.Text;
+        Assert.Equal(lockedLine, Line(gate.disableMask!, "Model"));
+        Assert.Null(Line(gate.disableMask!, "Projectile"));
+        Assert.Equal(model, Line(gate.enableMask!, "Model"));
+        Assert.Equal(shot, Line(gate.enableMask!, "Projectile"));
+    }
+
     [Fact]
     public void Scrap_fills_the_gates_in_turn_and_late_scrap_still_lands_in_the_bin()
     {

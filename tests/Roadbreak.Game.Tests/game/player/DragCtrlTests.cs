@@ -79,6 +79,25 @@ public sealed class DragCtrlTests : PlayerScope
         Assert.Equal(expectedGap, 1f - drag.Transform.Position.X, 4);
     }
 
+    [Theory]
+    [InlineData(30, 0.1f)]
+    [InlineData(60, 0.1f)]
+    [InlineData(144, 0.1f)]
+    [InlineData(20, 0.25f)]
+    [InlineData(144, 0.25f)]
+    public void Smoothing_closes_the_same_gap_in_the_same_game_time_at_any_frame_rate(int fps, float smooth)
+    {
+        var drag = PlaceDrag(smooth);
+        Touches.Press(new Vector2(500f, 800f));
+        GameLoop.Frame(1f / fps);
+        Touches.MoveTo(new Vector2(600f, 800f));
+
+        // Half a second: thirty frames of the per-frame rule at 60 FPS, however many frames it really takes.
+        GameLoop.RunFrames(fps / 2, 1f / fps);
+
+        Assert.Equal(MathF.Pow(1f - smooth, 30), 1f - drag.Transform.Position.X, 4);
+    }
+
     [Fact]
     public void Only_the_first_finger_steers_and_lifting_it_ends_the_drag()
     {
