@@ -53,7 +53,7 @@ public sealed class BalanceCommand : CliCommand
         return $"--size: '{CliRules.Shown(text)}' is not WIDTHxHEIGHT with sides from {BalanceChart.MinSide} to {BalanceChart.MaxSide}";
     }).Described("WxH", $"the picture's size in pixels (default {DefaultWidth}x{DefaultHeight}; sides from {BalanceChart.MinSide} to {BalanceChart.MaxSide})");
 
-    public BalanceCommand() : base("balance", "draw the cash, seconds and power of three players level by level", Text)
+    public BalanceCommand() : base("balance", "draw three players' cash, seconds, power per level", Text)
     {
         Require(levels, "--levels 1-20");
         Require(output, "--out balance.png");
