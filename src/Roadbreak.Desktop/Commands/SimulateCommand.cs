@@ -108,15 +108,8 @@ public sealed class SimulateCommand : CliCommand
             stderr.WriteLine(CliRules.OneLine($"simulate: cannot make the trace folder {traceDir}: {traceError}"));
             return 1;
         }
-        string directory = dataDir is null ? Directory.CreateTempSubdirectory("roadbreak-simulate-").FullName : DataDirectory.Resolve(dataDir);
-        bool toConsole = Log.ToConsole;
-        // The lines are the output; error lines still reach stderr, the rest only the log file.
-        void EchoErrors(LogLevel level, string message)
-        {
-            if (level == LogLevel.Error) stderr.WriteLine(CliRules.OneLine("[error] " + message));
-        }
-        Log.ToConsole = false;
-        Log.Written += EchoErrors;
+        string directory = RunFolder.Make(dataDir, "simulate");
+        var echo = new ErrorEcho(stderr);
         var clock = Stopwatch.StartNew();
         int played = 0;
         bool allWon = true;
@@ -156,9 +149,8 @@ public sealed class SimulateCommand : CliCommand
         finally
         {
             Startup.Finish();
-            Log.Written -= EchoErrors;
-            Log.ToConsole = toConsole;
-            if (dataDir is null) TryDelete(directory, stderr);
+            echo.Dispose();
+            if (dataDir is null) RunFolder.Remove(directory, "simulate", stderr);
         }
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulated {played} levels in {clock.ElapsedMilliseconds} ms wall"));
         return allWon ? 0 : 1;
@@ -199,17 +191,5 @@ public sealed class SimulateCommand : CliCommand
         if (last - first >= MaxLevels) return $"--levels: '{CliRules.Shown(text)}' spans more than {MaxLevels} levels";
         value = (first, last);
         return null;
-    }
-
-    static void TryDelete(string directory, TextWriter stderr)
-    {
-        try
-        {
-            Directory.Delete(directory, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            stderr.WriteLine($"simulate: cannot remove the temporary data folder {directory}: {e.Message}");
-        }
     }
 }

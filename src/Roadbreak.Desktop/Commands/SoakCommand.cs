@@ -71,14 +71,8 @@ public sealed class SoakCommand : CliCommand
 
     static int Soak(int levels, int? cycleOption, AutoPolicy policy, int seed, string? dataDir, TextWriter stdout, TextWriter stderr)
     {
-        string directory = dataDir is null ? Directory.CreateTempSubdirectory("roadbreak-soak-").FullName : DataDirectory.Resolve(dataDir);
-        bool toConsole = Log.ToConsole;
-        void EchoErrors(LogLevel level, string message)
-        {
-            if (level == LogLevel.Error) stderr.WriteLine("[error] " + message);
-        }
-        Log.ToConsole = false;
-        Log.Written += EchoErrors;
+        string directory = RunFolder.Make(dataDir, "soak");
+        var echo = new ErrorEcho(stderr);
         try
         {
             Log.AttachFile(Path.Combine(directory, Startup.LogFileName));
@@ -106,9 +100,8 @@ public sealed class SoakCommand : CliCommand
         finally
         {
             Startup.Finish();
-            Log.Written -= EchoErrors;
-            Log.ToConsole = toConsole;
-            if (dataDir is null) TryDelete(directory, stderr);
+            echo.Dispose();
+            if (dataDir is null) RunFolder.Remove(directory, "soak", stderr);
         }
     }
 
@@ -176,16 +169,4 @@ public sealed class SoakCommand : CliCommand
 
     static string Line(string what, int level, int nextTemplate, SessionFigures figures) =>
         string.Create(CultureInfo.InvariantCulture, $"soak {what} level={level} next_template={nextTemplate} {figures}");
-
-    static void TryDelete(string directory, TextWriter stderr)
-    {
-        try
-        {
-            Directory.Delete(directory, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            stderr.WriteLine($"soak: cannot remove the temporary data folder {directory}: {e.Message}");
-        }
-    }
 }
