@@ -1,3 +1,4 @@
+using Kestrove.Roadbreak.Content;
 using Roadbreak.Desktop.Commands;
 using Roadbreak.Desktop.Plans;
 using SkiaSharp;

@@ -14,7 +14,7 @@ public sealed class SoundClipTests
             { "ButtonClick", 0.05f, 0.2f }, { "ButtonFailed", 0.2f, 0.5f }, { "CurrencyCounting", 0.8f, 1.5f },
             { "Win", 0.5f, 1.5f }, { "Lose", 0.7f, 2f }, { "LevelUp", 0.5f, 1.5f }, { "Music", 20f, 40f },
         };
-        foreach (var kind in Enum.GetValues<DefenderKind>()) data.Add("Hit" + kind, 0.1f, 0.5f);
+        foreach (var hit in GameSounds.HitSounds()) data.Add(hit.Name, 0.1f, 0.5f);
         return data;
     }
 
@@ -27,7 +27,7 @@ public sealed class SoundClipTests
         "Lose" => GameSounds.Lose,
         "LevelUp" => GameSounds.LevelUp,
         "Music" => GameSounds.Music,
-        _ => GameSounds.Hit(Enum.Parse<DefenderKind>(name["Hit".Length..])),
+        _ => GameSounds.HitSounds().Single(hit => hit.Name == name),
     };
 
     // Rendered through the same WAV encoding the sound device loads: long enough, loud but unclipped, not silence,

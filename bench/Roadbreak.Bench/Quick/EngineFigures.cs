@@ -18,7 +18,7 @@ internal static class EngineFigures
     {
         new GameRun { Content = false }.Begin();
         for (int i = 0; i < 10000; i++) new SceneObject("ticker").AddComponent<Ticker>();
-        GameLoop.RunFrames(30);
+        Measure.Settle(static () => GameLoop.Frame());
         double us = Measure.MedianMicroseconds(static () => GameLoop.Frame(), 100);
         double bytes = Measure.BytesPerCall(static () => GameLoop.Frame(), 200);
         return $"updates components=10000 us={Measure.F(us)} alloc_bytes={Measure.F(bytes)}";
@@ -26,8 +26,8 @@ internal static class EngineFigures
 
     public static IEnumerable<string> LevelLoads()
     {
-        // One small round first, so the figures below are not the JIT's.
-        LevelLoad(500, out _, out _);
+        // Small rounds first, so the figures below are not the JIT's.
+        Measure.Settle(static () => LevelLoad(500, out _, out _));
         foreach (int n in new[] { 1000, 4000, 8000 })
         {
             var builds = new double[5];

@@ -17,8 +17,8 @@ internal static class FrameFigures
 
     public static IEnumerable<string> Run()
     {
-        // Warm the code paths once, so the first level measured is not the one paying for the JIT.
-        PlayLevel(1, out _);
+        // Whole levels until the code has settled, so the first level measured is not the one paying for the JIT.
+        Measure.Settle(static () => PlayLevel(1, out _), minRounds: 1);
         int levels = LevelCount();
         int densest = 1, most = -1;
         for (int level = 1; level <= levels; level++)
@@ -36,9 +36,9 @@ internal static class FrameFigures
         return Math.Max(1, GameData.Instance?.Levels?.Data?.Length ?? 1);
     }
 
-    static void Begin(int level)
+    static void Begin(int level, string? levelsDir = null)
     {
-        new GameRun { Input = AutoSteering.Autoplayer(AutoPolicy.Sweep), NetCheck = false, StartLevel = level }.Begin();
+        new GameRun { Input = AutoSteering.Autoplayer(AutoPolicy.Sweep), NetCheck = false, StartLevel = level, LevelsDir = levelsDir }.Begin();
         Log.ToConsole = false;
         SceneManager.LoadSceneNow(GameContent.GameScene);
     }
@@ -50,24 +50,81 @@ internal static class FrameFigures
         return PhysicsWorld.ColliderCount;
     }
 
-    static string PlayLevel(int level, out int frames)
+    /// <summary>
+    /// Level 20 with its defenders (pins, dummies, guards, barricades) placed two, four and eight times, each copy a
+    /// little further down the road: what a denser level costs a frame.
+    /// </summary>
+    public static IEnumerable<string> Density()
     {
-        Begin(level);
+        const int Level = 20;
+        var source = typeof(GameRun).Assembly.GetManifestResourceStream($"levels/level_{Level:00}.json");
+        if (source is null)
+        {
+            yield return "density error=no_level_file";
+            yield break;
+        }
+        var level = System.Text.Json.Nodes.JsonNode.Parse(source)!.AsObject();
+        source.Dispose();
+        foreach (int times in new[] { 2, 4, 8 })
+        {
+            var folder = Directory.CreateTempSubdirectory("roadbreak-density-").FullName;
+            try
+            {
+                var items = level["items"]!.AsArray();
+                var dense = new System.Text.Json.Nodes.JsonArray();
+                foreach (var item in items)
+                {
+                    dense.Add(item!.DeepClone());
+                    if (item["kind"]?.GetValue<string>() is not ("bowling_pin" or "dummy" or "guard" or "barricade")) continue;
+                    for (int copy = 1; copy < times; copy++)
+                    {
+                        var extra = item.DeepClone();
+                        var at = extra["position"]!.AsArray();
+                        at[2] = at[2]!.GetValue<double>() + copy * 2.5;
+                        dense.Add(extra);
+                    }
+                }
+                File.WriteAllText(Path.Combine(folder, "level_01.json"), new System.Text.Json.Nodes.JsonObject { ["items"] = dense }.ToJsonString());
+                Measure.Settle(() => PlayLevel(1, out _, folder), minRounds: 1);
+                yield return PlayLevel(1, out _, folder).Replace("frame level=1", $"density level={Level} items=x{times}");
+            }
+            finally
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    static string PlayLevel(int level, out int frames, string? levelsDir = null)
+    {
+        Begin(level, levelsDir);
         ended = false;
         EventDispatcher.Instance?.AddListener<EventDefine.OnEndGame>(OnEnd);
         var times = new List<double>(4096);
         int limit = GameLoop.FramesFor(LevelSimulator.TimeLimit);
         GC.Collect();
         int gen0 = GC.CollectionCount(0);
-        long allocated = 0;
+        long allocated = 0, playBytes = 0;
+        double playTime = 0;
+        int playFrames = 0;
+        PlayerCtrl? player = null;
         for (frames = 0; frames < limit && !ended; frames++)
         {
+            // In play: the machine runs the road (the level's build and the result panel left out).
+            if (!EngineObject.Exists(player) && frames % 30 == 0) player = Component.FindFirstObjectOfType<PlayerCtrl>();
+            bool playing = EngineObject.Exists(player) && player.Playing;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             GameLoop.Frame();
             long stop = Stopwatch.GetTimestamp();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            times.Add(Measure.Microseconds(stop - start));
+            long spent = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            allocated += spent;
+            double us = Measure.Microseconds(stop - start);
+            times.Add(us);
+            if (!playing) continue;
+            playFrames++;
+            playBytes += spent;
+            playTime += us;
         }
         gen0 = GC.CollectionCount(0) - gen0;
         EventDispatcher.Instance?.RemoveListener<EventDefine.OnEndGame>(OnEnd);
@@ -76,7 +133,8 @@ internal static class FrameFigures
         double p99 = times.Count == 0 ? 0 : times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))];
         double max = times.Count == 0 ? 0 : times[^1];
         double perFrame = frames == 0 ? 0 : allocated / (double)frames;
-        return $"frame level={level} mean_us={Measure.F(mean)} p99_us={Measure.F(p99)} max_us={Measure.F(max)} alloc_bytes_per_frame={Measure.F(perFrame)} gen0={gen0}";
+        return $"frame level={level} mean_us={Measure.F(mean)} p99_us={Measure.F(p99)} max_us={Measure.F(max)} alloc_bytes_per_frame={Measure.F(perFrame)} gen0={gen0}"
+            + $" inplay_frames={playFrames} inplay_mean_us={Measure.F(playFrames == 0 ? 0 : playTime / playFrames)} inplay_bytes_per_frame={Measure.F(playFrames == 0 ? 0 : playBytes / (double)playFrames)}";
     }
 
     static void OnEnd(EventDefine.OnEndGame param) => ended = true;

@@ -33,7 +33,7 @@ internal static class GameFigures
             }
             var ping = new Ping { Value = 1 };
             void Send() => bus.Dispatch(ping);
-            for (int i = 0; i < 10000; i++) Send();
+            Measure.Settle(() => { for (int i = 0; i < 1000; i++) Send(); });
             double ns = Measure.MedianMicroseconds(Send, 100000) * 1000;
             double bytes = Measure.BytesPerCall(Send, 10000);
             yield return $"dispatch listeners={n} ns_per_dispatch={Measure.F(ns)} alloc_bytes={Measure.F(bytes)}";
@@ -54,7 +54,7 @@ internal static class GameFigures
             var made = template.Spawn(parent, true);
             made.Recycle();
         }
-        for (int i = 0; i < 1000; i++) Cycle();
+        Measure.Settle(() => { for (int i = 0; i < 100; i++) Cycle(); });
         double ns = Measure.MedianMicroseconds(Cycle, 20000) * 1000;
         double bytes = Measure.BytesPerCall(Cycle, 10000);
         return $"pool spawn_recycle_ns={Measure.F(ns)} alloc_bytes={Measure.F(bytes)}";
@@ -72,7 +72,7 @@ internal static class GameFigures
         var muzzle = new SceneObject("muzzle").Transform;
         muzzle.Position = new System.Numerics.Vector3(0, 1, -50);
 
-        Fire(template, muzzle, out _);
+        Measure.Settle(() => Fire(template, muzzle, out _));
         long best = long.MaxValue;
         for (int round = 0; round < 5; round++)
         {

@@ -66,7 +66,7 @@ internal static class PhysicsFigures
             {
                 var world = Build(n, m, n + m);
                 int steps = n >= 16000 ? 40 : 200;
-                for (int i = 0; i < 20; i++) { world.Move(); PhysicsWorld.Step(); }
+                Measure.Settle(() => { world.Move(); PhysicsWorld.Step(); });
                 var times = new double[steps];
                 long bytes = 0;
                 for (int i = 0; i < steps; i++)

@@ -17,14 +17,19 @@ internal static class QuickRun
         {
             "physics" => PhysicsFigures.Run(),
             "tweens" => TweenFigures.Run(),
+            "game" => GameFigures.Dispatch().Append(GameFigures.Pool()).Append(GameFigures.Volley()),
+            "frame" => FrameFigures.Run().Concat(FrameFigures.Density()),
+            "process" => ProcessFigures.Window().Append(ProcessFigures.ColdStart()).Append(ProcessFigures.SimulateOne()),
             _ => null,
         };
         if (lines is null)
         {
-            Console.Error.WriteLine($"unknown group '{group}' (physics, tweens)");
+            Console.Error.WriteLine($"unknown group '{group}' (physics, tweens, game, frame, process)");
             return 2;
         }
+        output.WriteLine(Measure.Load("start"));
         foreach (var line in lines) output.WriteLine(line);
+        output.WriteLine(Measure.Load("end"));
         return 0;
     }
 
@@ -37,7 +42,9 @@ internal static class QuickRun
             output.WriteLine(text);
             output.Flush();
         }
+        Line(Measure.Load("start"));
         foreach (var line in FrameFigures.Run()) Line(line);
+        foreach (var line in FrameFigures.Density()) Line(line);
         Line(EngineFigures.Updates());
         foreach (var line in EngineFigures.LevelLoads()) Line(line);
         foreach (var line in PhysicsFigures.Run()) Line(line);
@@ -46,6 +53,10 @@ internal static class QuickRun
         Line(GameFigures.Pool());
         Line(GameFigures.Volley());
         Line(FrameFigures.Simulate(20));
+        Line(ProcessFigures.ColdStart());
+        Line(ProcessFigures.SimulateOne());
+        foreach (var line in ProcessFigures.Window()) Line(line);
+        Line(Measure.Load("end"));
         Line($"quick total_s={Measure.F(clock.Elapsed.TotalSeconds)}");
         return 0;
     }

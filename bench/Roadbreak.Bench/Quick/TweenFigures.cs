@@ -31,6 +31,7 @@ internal static class TweenFigures
         double startBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)n;
         Tweens.Tick(0.01f, 0.01f);
         Tweens.Tick(0.01f, 0.01f);
+        Measure.Settle(static () => Tweens.Tick(0.001f, 0.001f));
         double us = Measure.MedianMicroseconds(static () => Tweens.Tick(0.001f, 0.001f), 5, 9);
         double updateBytes = Measure.BytesPerCall(static () => Tweens.Tick(0.001f, 0.001f), 10);
         return $"tweens count={n} update_us={Measure.F(us)} start_alloc_bytes={Measure.F(startBytes)} update_alloc_bytes={Measure.F(updateBytes)}";
@@ -50,6 +51,7 @@ internal static class TweenFigures
         double startBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)n;
         Tweens.Tick(0.01f, 0.01f);
         Tweens.Tick(0.01f, 0.01f);
+        Measure.Settle(static () => Tweens.Tick(0.001f, 0.001f));
         double us = Measure.MedianMicroseconds(static () => Tweens.Tick(0.001f, 0.001f), 5, 9);
         double updateBytes = Measure.BytesPerCall(static () => Tweens.Tick(0.001f, 0.001f), 10);
         return $"tweens kind=position count={n} update_us={Measure.F(us)} start_alloc_bytes={Measure.F(startBytes)} update_alloc_bytes={Measure.F(updateBytes)}";

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestrove.Roadbreak.Content;
 using Roadbreak.Desktop.Plans;
 
 namespace Roadbreak.Desktop.Commands;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kestrove.Roadbreak.Content;
 using Roadbreak.Engine;
 using SkiaSharp;
 

@@ -1,3 +1,5 @@
+using Kestrove.Roadbreak.Content;
+
 namespace Roadbreak.Desktop.Plans;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Kestrove.Roadbreak.Content;
 using SkiaSharp;
 
 namespace Roadbreak.Desktop.Plans;

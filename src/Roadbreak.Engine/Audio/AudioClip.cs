@@ -6,26 +6,79 @@ namespace Roadbreak.Engine;
 /// </summary>
 public sealed class AudioClip : Asset
 {
-    readonly float[] samples;
+    float[]? samples;
+    Func<float[]>? render;
+    // -1 until rendered when the maker did not say.
+    int frames;
+    readonly object renderLock = new();
 
     public AudioClip(string name, float[] samples, int channels = 1, int sampleRate = DefaultSampleRate)
+        : this(name, (samples ?? Array.Empty<float>()).Length / CheckedChannels(channels), channels, sampleRate)
     {
-        if (channels < 1 || channels > 2) throw new ArgumentOutOfRangeException(nameof(channels), "clips are mono or stereo");
+        this.samples = samples ?? Array.Empty<float>();
+    }
+
+    /// <summary>
+    /// A clip whose samples are made the first time something reads them (a device that plays it): a long clip
+    /// (the music) costs nothing in a run that never plays it. <paramref name="frames"/> is what it will hold.
+    /// </summary>
+    public AudioClip(string name, int frames, Func<float[]> render, int channels = 1, int sampleRate = DefaultSampleRate)
+        : this(name, frames, channels, sampleRate)
+    {
+        this.render = render ?? throw new ArgumentNullException(nameof(render));
+    }
+
+    /// <summary>A clip whose samples, and so its length, are made the first time either is asked for.</summary>
+    public AudioClip(string name, Func<float[]> render, int channels = 1, int sampleRate = DefaultSampleRate)
+        : this(name, -1, channels, sampleRate)
+    {
+        this.render = render ?? throw new ArgumentNullException(nameof(render));
+    }
+
+    AudioClip(string name, int frames, int channels, int sampleRate)
+    {
+        CheckedChannels(channels);
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         Name = name;
-        this.samples = samples ?? Array.Empty<float>();
+        this.frames = frames;
         Channels = channels;
         SampleRate = sampleRate;
     }
+
+    static int CheckedChannels(int channels) =>
+        channels is < 1 or > 2 ? throw new ArgumentOutOfRangeException(nameof(channels), "clips are mono or stereo") : channels;
 
     public const int DefaultSampleRate = 44100;
 
     public int SampleRate { get; }
     public int Channels { get; }
-    public float[] Samples => samples;
+
+    /// <summary>Whether the samples have been made (always, for a clip made from samples).</summary>
+    public bool IsRendered => Volatile.Read(ref samples) is not null;
+
+    public float[] Samples
+    {
+        get
+        {
+            if (Volatile.Read(ref samples) is { } made) return made;
+            lock (renderLock)
+            {
+                if (samples is null)
+                {
+                    var made2 = render!() ?? Array.Empty<float>();
+                    // Exactly the promised length, so what was said about the clip before stays true.
+                    if (frames < 0) frames = made2.Length / Channels;
+                    else if (made2.Length != frames * Channels) Array.Resize(ref made2, frames * Channels);
+                    Volatile.Write(ref samples, made2);
+                    render = null;
+                }
+                return samples;
+            }
+        }
+    }
 
     /// <summary>Sample frames (one sample per channel each).</summary>
-    public int Frames => samples.Length / Channels;
+    public int Frames => frames >= 0 ? frames : Samples.Length / Channels;
 
     /// <summary>Length in seconds.</summary>
     public float Length => (float)Frames / SampleRate;

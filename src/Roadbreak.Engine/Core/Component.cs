@@ -32,6 +32,10 @@ public abstract class Component : EngineObject
     internal bool liveEnabled;
     internal bool destroyQueued;
     internal TickSlots ticks = TickSlots.None;
+    ComponentHooks hooks;
+
+    /// <summary>Which hooks this component's type overrides, looked up once per component.</summary>
+    internal ComponentHooks Hooks => hooks != 0 ? hooks : hooks = ComponentHookTable.Of(GetType());
 
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException("component is not attached");
 

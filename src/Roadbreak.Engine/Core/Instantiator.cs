@@ -56,7 +56,7 @@ internal static class Instantiator
             pairs.Clear();
             if (reuse) copying = false;
         }
-        copy.Name = source.Name + "(Clone)";
+        copy.Name = CloneName(source.Name);
 
         Vector3 templateWorldPos = source.Transform.Position;
         Quaternion templateWorldRot = source.Transform.Rotation;
@@ -84,6 +84,18 @@ internal static class Instantiator
         return result;
     }
 
+    // Every shot is a copy of one of a few templates: their copies' names are made once.
+    static readonly Dictionary<string, string> cloneNames = new(StringComparer.Ordinal);
+    const int MaxCloneNames = 256;
+
+    static string CloneName(string name)
+    {
+        if (cloneNames.TryGetValue(name, out var made)) return made;
+        made = name + "(Clone)";
+        if (cloneNames.Count < MaxCloneNames) cloneNames[name] = made;
+        return made;
+    }
+
     static readonly Dictionary<object, object> sharedMap = new(ReferenceEqualityComparer.Instance);
     static readonly List<(Component from, Component to)> sharedPairs = new();
     static bool copying;
@@ -93,7 +105,7 @@ internal static class Instantiator
 
     static SceneObject CopyTree(SceneObject src, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
-        var dst = SceneObject.CreateTemplate(src.Name);
+        var dst = SceneObject.CreateTemplate(src.Name, src.components.Count);
         dst.Tag = src.Tag;
         dst.Layer = src.Layer;
         dst.SetActiveSilently(src.ActiveSelf);
@@ -110,6 +122,7 @@ internal static class Instantiator
             map[c] = made;
             pairs.Add((c, made));
         }
+        if (src.Transform.children.Count > 0) dst.Transform.children.Capacity = src.Transform.children.Count;
         foreach (var child in src.Transform.children)
         {
             if (child.SceneObject.IsDestroyed) continue;

@@ -21,7 +21,7 @@ internal static class Lifecycle
         if (c.liveEnabled || c.destroyQueued) return;
         c.liveEnabled = true;
         c.OnLiveChanged(true);
-        Runtime.Call(c, static x => x.OnEnable(), "OnEnable");
+        if ((c.Hooks & ComponentHooks.OnEnable) != 0) Runtime.Call(c, static x => x.OnEnable(), "OnEnable");
         if (!c.liveEnabled) return;
         if (!c.started) Runtime.QueueStart(c);
         else Runtime.AddTicks(c);
@@ -33,7 +33,7 @@ internal static class Lifecycle
         c.liveEnabled = false;
         Runtime.RemoveTicks(c);
         c.OnLiveChanged(false);
-        Runtime.Call(c, static x => x.OnDisable(), "OnDisable");
+        if ((c.Hooks & ComponentHooks.OnDisable) != 0) Runtime.Call(c, static x => x.OnDisable(), "OnDisable");
     }
 
     /// <summary>The object became live: wake or enable everything in its subtree that is now live.</summary>
@@ -55,6 +55,7 @@ internal static class Lifecycle
         {
             Scratch<Component>.Return(list);
         }
+        if (root.Transform.children.Count == 0) return;
         var kids = Scratch<Transform>.Copy(root.Transform.children);
         try
         {
@@ -80,6 +81,7 @@ internal static class Lifecycle
             Scratch<Component>.Return(list);
         }
         Routines.StopAllOn(root);
+        if (root.Transform.children.Count == 0) return;
         var kids = Scratch<Transform>.Copy(root.Transform.children);
         try
         {

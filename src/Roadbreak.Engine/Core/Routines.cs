@@ -17,6 +17,7 @@ internal static class Routines
         }
         var r = new Routine(owner, steps);
         running.Add(r);
+        owner.SceneObject.routines++;
         Step(r);
         return r;
     }
@@ -34,6 +35,8 @@ internal static class Routines
 
     public static void StopAllOn(SceneObject obj)
     {
+        // Most objects never run one: deactivating them need not look through every routine.
+        if (obj.routines == 0) return;
         foreach (var r in running)
             if (ReferenceEquals(r.Owner.SceneObject, obj)) r.IsRunning = false;
     }
@@ -55,7 +58,12 @@ internal static class Routines
             var r = running[i];
             if (r.IsRunning && Ready(r, endOfFrame, physics)) Step(r);
         }
-        running.RemoveAll(static r => !r.IsRunning);
+        running.RemoveAll(static r =>
+        {
+            if (r.IsRunning) return false;
+            r.Owner.SceneObject.routines--;
+            return true;
+        });
     }
 
     // A wait's condition is the game's code too: one that throws ends its routine like a throwing step does.

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Roadbreak.Engine;
 
@@ -17,7 +15,6 @@ internal static class Runtime
     static readonly List<EngineObject> destroyQueue = new();
     static readonly List<EngineObject> destroyBatch = new();
     static readonly List<(EngineObject target, double due)> delayedDestroys = new();
-    static readonly ConcurrentDictionary<Type, (bool update, bool fixedStep, bool late)> overrides = new();
 
     static readonly Action<Component> callUpdate = static c => Call(c, static x => x.Update(), "Update");
     static readonly Action<Component> callFixed = static c => Call(c, static x => x.FixedUpdate(), "FixedUpdate");
@@ -68,28 +65,18 @@ internal static class Runtime
 
     public static void AddTicks(Component c)
     {
-        var (update, fixedStep, late) = overrides.GetOrAdd(c.GetType(), FindOverrides);
-        if (update) updates.Add(c);
-        if (fixedStep) fixedUpdates.Add(c);
-        if (late) lateUpdates.Add(c);
+        // Only components that override a per-frame hook are ticked, so an idle component costs nothing per frame.
+        var hooks = c.Hooks;
+        if ((hooks & ComponentHooks.Update) != 0) updates.Add(c);
+        if ((hooks & ComponentHooks.FixedUpdate) != 0) fixedUpdates.Add(c);
+        if ((hooks & ComponentHooks.LateUpdate) != 0) lateUpdates.Add(c);
     }
 
     public static void RemoveTicks(Component c)
     {
-        updates.Remove(c);
-        fixedUpdates.Remove(c);
-        lateUpdates.Remove(c);
-    }
-
-    // Only components that override a per-frame hook are ticked, so an idle component costs nothing per frame.
-    static (bool, bool, bool) FindOverrides(Type t)
-    {
-        static bool Overrides(Type t, string name)
-        {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-            return m is not null && m.DeclaringType != typeof(Component);
-        }
-        return (Overrides(t, "Update"), Overrides(t, "FixedUpdate"), Overrides(t, "LateUpdate"));
+        if (c.ticks.Update >= 0) updates.Remove(c);
+        if (c.ticks.Fixed >= 0) fixedUpdates.Remove(c);
+        if (c.ticks.Late >= 0) lateUpdates.Remove(c);
     }
 
     public static void WalkUpdates() => updates.Walk(callUpdate);
@@ -161,22 +148,41 @@ internal static class Runtime
 
     static void SendDestroy(SceneObject obj)
     {
-        foreach (var c in obj.components.ToArray())
+        // Copies from the scratch lists: OnDisable and OnDestroy handlers may add or remove components and children.
+        var list = Scratch<Component>.Copy(obj.components);
+        try
         {
-            c.destroyQueued = true;
-            if (c.liveEnabled) Lifecycle.Disable(c);
-            if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+            foreach (var c in list)
+            {
+                c.destroyQueued = true;
+                if (c.liveEnabled) Lifecycle.Disable(c);
+                if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+            }
         }
-        foreach (var child in obj.Transform.children.ToArray())
+        finally
         {
-            child.SceneObject.destroyQueued = true;
-            SendDestroy(child.SceneObject);
+            Scratch<Component>.Return(list);
+        }
+        var kids = Scratch<Transform>.Copy(obj.Transform.children);
+        try
+        {
+            foreach (var child in kids)
+            {
+                child.SceneObject.destroyQueued = true;
+                SendDestroy(child.SceneObject);
+            }
+        }
+        finally
+        {
+            Scratch<Transform>.Return(kids);
         }
     }
 
+    // Nothing here calls the game's code, so the children are walked as they are.
     static void MarkDestroyed(SceneObject obj)
     {
-        foreach (var child in obj.Transform.children.ToArray()) MarkDestroyed(child.SceneObject);
+        var kids = obj.Transform.children;
+        for (int i = 0; i < kids.Count; i++) MarkDestroyed(kids[i].SceneObject);
         Scheduler.CancelAllOn(obj);
         Routines.StopAllOn(obj);
         foreach (var c in obj.components) c.IsDestroyed = true;

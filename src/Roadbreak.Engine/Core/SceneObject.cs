@@ -6,7 +6,7 @@ namespace Roadbreak.Engine;
 /// </summary>
 public sealed class SceneObject : EngineObject
 {
-    internal readonly List<Component> components = new(4);
+    internal readonly List<Component> components;
     internal Scene? scene;
     internal bool destroyQueued;
     internal bool keptAcrossScenes;
@@ -21,8 +21,9 @@ public sealed class SceneObject : EngineObject
         Transform.SetParent(parent, false);
     }
 
-    SceneObject(string name, Scene? scene)
+    SceneObject(string name, Scene? scene, int componentCapacity = 4)
     {
+        components = new(componentCapacity);
         Name = name;
         this.scene = scene;
         Transform = new Transform();
@@ -33,6 +34,9 @@ public sealed class SceneObject : EngineObject
 
     /// <summary>A template root: it belongs to no scene, so its components never wake.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, (Scene?)null);
+
+    /// <summary>A template root with room for exactly <paramref name="components"/> components (the transform included): copies are made often.</summary>
+    internal static SceneObject CreateTemplate(string name, int components) => new(name, null, Math.Max(1, components));
 
     public Transform Transform { get; }
 
@@ -176,4 +180,7 @@ public sealed class SceneObject : EngineObject
     public static SceneObject[] FindWithTag(string tag) => SceneManager.FindObjectsWithTag(tag);
 
     internal void SetActiveSilently(bool value) => activeSelf = value;
+
+    // Routines started on its components and not yet swept from the running list.
+    internal int routines;
 }

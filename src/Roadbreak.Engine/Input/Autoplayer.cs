@@ -29,9 +29,6 @@ public sealed class Autoplayer : IInputSource
     Button? seen;
     int seenSince;
 
-    /// <summary>Steers with today's sweeping drag.</summary>
-    public Autoplayer() : this(new SweepSteering()) { }
-
     public Autoplayer(ISteering steering) => this.steering = steering;
 
     public ISteering Steering => steering;

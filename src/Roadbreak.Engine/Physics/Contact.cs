@@ -57,23 +57,50 @@ internal readonly struct ContactOrder : IComparer<Contact>
     }
 
     /// <summary>
-    /// In place, by insertion: a step finds few contacts, mostly in order already, and the library's sorts
-    /// box a comparer on every call.
+    /// In place, through one packed key per contact that orders exactly as <see cref="Compare"/>: a sort on a
+    /// primitive key takes no comparer (nothing boxed) and stays n log n when a step finds thousands of contacts
+    /// in no particular order.
     /// </summary>
-    public static void Sort(Span<Contact> contacts)
+    public static void Sort(Span<Contact> contacts, ref UInt128[] keys, ref int[] order, ref Contact[] scratch)
     {
-        var order = default(ContactOrder);
-        for (int i = 1; i < contacts.Length; i++)
+        int n = contacts.Length;
+        if (n < 2) return;
+        if (keys.Length < n)
         {
-            var x = contacts[i];
-            int j = i - 1;
-            while (j >= 0 && order.Compare(contacts[j], x) > 0)
-            {
-                contacts[j + 1] = contacts[j];
-                j--;
-            }
-            contacts[j + 1] = x;
+            int size = Math.Max(n, keys.Length * 2);
+            keys = new UInt128[size];
+            order = new int[size];
+            scratch = new Contact[size];
         }
+        var span = keys.AsSpan(0, n);
+        var at = order.AsSpan(0, n);
+        for (int i = 0; i < n; i++)
+        {
+            span[i] = KeyOf(contacts[i]);
+            at[i] = i;
+        }
+        // The sort moves keys and places only; each contact is moved once, afterwards.
+        span.Sort(at);
+        contacts.CopyTo(scratch);
+        for (int i = 0; i < n; i++) contacts[i] = scratch[at[i]];
+        Array.Clear(scratch, 0, n);
+    }
+
+    static UInt128 KeyOf(in Contact c)
+    {
+        ulong high = (ulong)Ordered(c.LaterStart) << 32 | (uint)c.LaterSlot;
+        ulong low = (c.OtherIsLevel ? 1UL << 63 : 0UL)
+            | (ulong)~Ordered(c.OtherStart) << 31
+            | (uint)(int.MaxValue - c.OtherSlot);
+        return new UInt128(high, low);
+    }
+
+    // Unsigned bits that order as float.CompareTo does: NaN first, -0 equal to +0.
+    static uint Ordered(float f)
+    {
+        if (float.IsNaN(f)) return 0;
+        int bits = BitConverter.SingleToInt32Bits(f + 0f);
+        return bits < 0 ? ~(uint)bits : (uint)bits | 0x8000_0000u;
     }
 
     /// <summary>Whether <paramref name="x"/> sweeps after <paramref name="y"/>: later start, ties by list place.</summary>

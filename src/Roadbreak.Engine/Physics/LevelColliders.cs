@@ -7,37 +7,48 @@ namespace Roadbreak.Engine;
 /// </summary>
 /// <remarks>
 /// Sorted intervals rather than a grid or a tree: the level is a long narrow strip, so one axis separates
-/// almost everything, the array is built with one sort and read without pointers. A box that moves, changes
-/// shape or joins is taken out of the sorted part (a hole) and kept in a short loose list tested whole until
-/// the next rebuild; boxes longer than <see cref="LongBox"/> live in the loose list for good, so one long wall
-/// does not widen every look-up.
+/// almost everything, and the array is read without pointers, box and collider side by side. A box that
+/// moves, changes shape or joins is taken out of the sorted part (a hole) and kept in a short loose list tested
+/// whole; once a step passes in which nothing joined the loose list, what waits there is merged into the sorted
+/// part (one pass, no full sort). Boxes longer than <see cref="LongBox"/> live in the loose list for good, so one
+/// long wall does not widen every look-up.
 /// </remarks>
 internal sealed class LevelColliders
 {
     const float LongBox = 8f;
 
-    Collider?[] sorted = new Collider?[64];
-    Bounds[] sortedBounds = new Bounds[64];
+    struct Slot
+    {
+        public Bounds Bounds;
+        public Collider? Collider;
+    }
+
+    Slot[] sorted = new Slot[64];
     int sortedCount;
-    float[] starts = Array.Empty<float>();
-    int[] order = Array.Empty<int>();
-    Collider?[] scratch = Array.Empty<Collider?>();
-    Bounds[] scratchBounds = Array.Empty<Bounds>();
     int holes;
     float longest;
 
-    readonly List<Collider> loose = new();
-    readonly List<Bounds> looseBounds = new();
+    Slot[] loose = new Slot[16];
+    int looseCount;
+    int longCount;
+    bool joined;
 
-    public int Count => sortedCount - holes + loose.Count;
+    // Merge scratch: the loose boxes going in, sorted by their start.
+    Slot[] incoming = new Slot[16];
+    float[] starts = new float[16];
+    int[] order = new int[16];
+
+    public int Count => sortedCount - holes + looseCount;
 
     public void Add(Collider c)
     {
         var bounds = c.WorldBounds;
-        c.levelIndex = -2 - loose.Count;
-        loose.Add(c);
-        looseBounds.Add(bounds);
-        if (loose.Count > 32 + (sortedCount - holes) / 8) Rebuild();
+        if (looseCount == loose.Length) Array.Resize(ref loose, looseCount * 2);
+        c.levelIndex = -2 - looseCount;
+        loose[looseCount++] = new Slot { Bounds = bounds, Collider = c };
+        if (IsLong(bounds)) longCount++;
+        joined = true;
+        if (looseCount - longCount > 32 + (sortedCount - holes) / 8) Merge();
     }
 
     public void Remove(Collider c)
@@ -45,125 +56,139 @@ internal sealed class LevelColliders
         int index = c.levelIndex;
         if (index >= 0)
         {
-            sorted[index] = null;
+            sorted[index].Collider = null;
             holes++;
-            if (holes > 64 + sortedCount / 4) Rebuild();
+            if (holes > 64 + sortedCount / 4) Merge();
         }
         else if (index <= -2)
         {
             int i = -2 - index;
-            int last = loose.Count - 1;
-            loose[i] = loose[last];
-            looseBounds[i] = looseBounds[last];
-            loose[i].levelIndex = -2 - i;
-            loose.RemoveAt(last);
-            looseBounds.RemoveAt(last);
+            if (IsLong(loose[i].Bounds)) longCount--;
+            loose[i] = loose[--looseCount];
+            loose[looseCount] = default;
+            if (i < looseCount) loose[i].Collider!.levelIndex = -2 - i;
         }
         c.levelIndex = -1;
     }
 
-    /// <summary>Calls <paramref name="hit"/> for every collider here whose kept box meets <paramref name="box"/>.</summary>
-    public void Query<T>(in Bounds box, ref T hit) where T : struct, ILevelHit
+    /// <summary>End of the step's sorting: a quiet step (nobody joined) merges what waits in the loose list.</summary>
+    public void Settle()
+    {
+        if (!joined && looseCount > longCount) Merge();
+        joined = false;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="hit"/> for every collider here whose kept box meets <paramref name="box"/>. Boxes are
+    /// asked in order of their start along z: <paramref name="cursor"/> (0 for the first) keeps
+    /// where the sorted part's stretch began, and each look-up walks on from there when that is near, or searches.
+    /// </summary>
+    public void Query<T>(in Bounds box, ref T hit, ref int cursor) where T : struct, ILevelHit
     {
         float from = box.Min.Z - longest;
-        int lo = 0, hi = sortedCount;
-        while (lo < hi)
+        var slots = sorted;
+        int lo = Math.Min(cursor, sortedCount);
+        // A few steps on from the last stretch are cheaper than a search; further than that, search what is left.
+        int walk = Math.Min(lo + 8, sortedCount);
+        while (lo < walk && slots[lo].Bounds.Min.Z < from) lo++;
+        if (lo == walk && lo < sortedCount && slots[lo].Bounds.Min.Z < from)
         {
-            int mid = (lo + hi) >>> 1;
-            if (sortedBounds[mid].Min.Z < from) lo = mid + 1;
-            else hi = mid;
+            int hi = sortedCount;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                if (slots[mid].Bounds.Min.Z < from) lo = mid + 1;
+                else hi = mid;
+            }
         }
+        cursor = lo;
         for (int i = lo; i < sortedCount; i++)
         {
-            ref readonly var b = ref sortedBounds[i];
-            if (b.Min.Z > box.Max.Z) break;
-            var c = sorted[i];
-            if (c is not null && b.Intersects(box)) hit.Hit(c, b);
+            ref readonly var s = ref slots[i];
+            if (s.Bounds.Min.Z > box.Max.Z) break;
+            if (s.Collider is { } c && s.Bounds.Intersects(box)) hit.Hit(c, s.Bounds);
         }
-        for (int i = 0; i < loose.Count; i++)
+        for (int i = 0; i < looseCount; i++)
         {
-            var b = looseBounds[i];
-            if (b.Intersects(box)) hit.Hit(loose[i], b);
+            ref readonly var s = ref loose[i];
+            if (s.Bounds.Intersects(box)) hit.Hit(s.Collider!, s.Bounds);
         }
     }
 
-    void Rebuild()
+    static bool IsLong(in Bounds b) => b.Max.Z - b.Min.Z > LongBox;
+
+    // The loose list's short boxes go into the sorted part, holes are closed: sort the few, merge from the back.
+    void Merge()
     {
-        int n = 0;
-        for (int i = 0; i < sortedCount; i++)
-            if (sorted[i] is { } c) Put(ref n, c, sortedBounds[i]);
-        int keep = 0;
-        for (int i = 0; i < loose.Count; i++)
+        int k = 0, keep = 0;
+        if (incoming.Length < looseCount)
         {
-            var b = looseBounds[i];
-            if (b.Max.Z - b.Min.Z > LongBox)
+            incoming = new Slot[loose.Length];
+            starts = new float[loose.Length];
+            order = new int[loose.Length];
+        }
+        for (int i = 0; i < looseCount; i++)
+        {
+            var s = loose[i];
+            if (IsLong(s.Bounds))
             {
-                loose[keep] = loose[i];
-                looseBounds[keep] = b;
-                loose[keep].levelIndex = -2 - keep;
-                keep++;
+                s.Collider!.levelIndex = -2 - keep;
+                loose[keep++] = s;
                 continue;
             }
-            Put(ref n, loose[i], b);
+            starts[k] = s.Bounds.Min.Z;
+            order[k] = k;
+            incoming[k++] = s;
         }
-        loose.RemoveRange(keep, loose.Count - keep);
-        looseBounds.RemoveRange(keep, looseBounds.Count - keep);
+        Array.Clear(loose, keep, looseCount - keep);
+        looseCount = keep;
+        starts.AsSpan(0, k).Sort(order.AsSpan(0, k));
 
-        // Sorted through float keys: the library's sorts box a comparer.
-        if (starts.Length < n)
+        int m = 0;
+        for (int i = 0; i < sortedCount; i++)
+            if (sorted[i].Collider is not null) sorted[m++] = sorted[i];
+        int total = m + k;
+        if (sorted.Length < total) Array.Resize(ref sorted, Math.Max(total, sorted.Length * 2));
+        Array.Clear(sorted, total, Math.Max(0, sortedCount - total));
+
+        int a = m - 1, b = k - 1;
+        for (int w = total - 1; b >= 0; w--)
         {
-            starts = new float[sorted.Length];
-            order = new int[sorted.Length];
-            scratch = new Collider?[sorted.Length];
-            scratchBounds = new Bounds[sorted.Length];
+            ref var next = ref incoming[order[b]];
+            if (a >= 0 && sorted[a].Bounds.Min.Z > next.Bounds.Min.Z) sorted[w] = sorted[a--];
+            else
+            {
+                sorted[w] = next;
+                b--;
+            }
         }
-        for (int i = 0; i < n; i++)
-        {
-            starts[i] = sortedBounds[i].Min.Z;
-            order[i] = i;
-            scratch[i] = sorted[i];
-            scratchBounds[i] = sortedBounds[i];
-        }
-        starts.AsSpan(0, n).Sort(order.AsSpan(0, n));
+        Array.Clear(incoming, 0, k);
+
         longest = 0;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < total; i++)
         {
-            sorted[i] = scratch[order[i]];
-            sortedBounds[i] = scratchBounds[order[i]];
-            sorted[i]!.levelIndex = i;
-            longest = MathF.Max(longest, sortedBounds[i].Max.Z - sortedBounds[i].Min.Z);
+            ref readonly var s = ref sorted[i];
+            s.Collider!.levelIndex = i;
+            longest = MathF.Max(longest, s.Bounds.Max.Z - s.Bounds.Min.Z);
         }
-        Array.Clear(scratch, 0, n);
-        Array.Clear(sorted, n, sortedCount > n ? sortedCount - n : 0);
-        sortedCount = n;
+        sortedCount = total;
         holes = 0;
-    }
-
-    void Put(ref int n, Collider c, in Bounds b)
-    {
-        if (n == sorted.Length)
-        {
-            Array.Resize(ref sorted, n * 2);
-            Array.Resize(ref sortedBounds, n * 2);
-        }
-        sorted[n] = c;
-        sortedBounds[n] = b;
-        n++;
     }
 
     public void Clear()
     {
         for (int i = 0; i < sortedCount; i++)
-            if (sorted[i] is { } c) c.levelIndex = -1;
-        foreach (var c in loose) c.levelIndex = -1;
+            if (sorted[i].Collider is { } c) c.levelIndex = -1;
+        for (int i = 0; i < looseCount; i++) loose[i].Collider!.levelIndex = -1;
         Array.Clear(sorted, 0, sortedCount);
+        Array.Clear(loose, 0, looseCount);
         sortedCount = 0;
         holes = 0;
         longest = 0;
-        loose.Clear();
-        looseBounds.Clear();
+        looseCount = 0;
+        longCount = 0;
+        joined = false;
     }
-
 }
 
 /// <summary>What a body does with each level collider its box meets; a struct, so no delegate per look-up.</summary>

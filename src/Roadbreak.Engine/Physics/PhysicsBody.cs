@@ -9,9 +9,10 @@ public sealed class PhysicsBody : Component
     /// <summary>Kept for authored content: bodies here are moved by code, never by forces.</summary>
     public bool IsKinematic = true;
 
-    // Colliders below were level colliders until now; the world sorts them anew in its next step.
+    // Colliders below change sides (level colliders become bodies' and back); the world sorts them anew in its next step.
     internal override void OnLiveChanged(bool live)
     {
         if (live) PhysicsWorld.BodyJoined(Transform);
+        else PhysicsWorld.BodyLeft(Transform);
     }
 }

@@ -37,7 +37,11 @@ public static class PhysicsWorld
     static readonly List<Contact> touching = new();
     static readonly Dictionary<long, int> touchingIndex = new();
     static readonly List<Contact> found = new();
-    static readonly Dictionary<long, int> foundIndex = new();
+    static int[] matched = Array.Empty<int>();
+    static bool[] continued = Array.Empty<bool>();
+    static UInt128[] sortKeys = Array.Empty<UInt128>();
+    static int[] sortOrder = Array.Empty<int>();
+    static Contact[] sortScratch = Array.Empty<Contact>();
     static int lastId;
 
     /// <summary>Enabled colliders on live objects.</summary>
@@ -73,7 +77,7 @@ public static class PhysicsWorld
         MarkDirty(c);
     }
 
-    static void MarkDirty(Collider c)
+    internal static void MarkDirty(Collider c)
     {
         if (c.physicsDirty) return;
         c.physicsDirty = true;
@@ -98,6 +102,19 @@ public static class PhysicsWorld
     {
         TransformMoved(t);
         for (int i = 0; i < t.children.Count; i++) BodyJoined(t.children[i]);
+    }
+
+    /// <summary>
+    /// A body went away: its colliders (on it or below) are sorted anew in the next step, most of them into the
+    /// level colliders. Until then, or when a collider leaves a body some other way (moved out from under it), the
+    /// broadphase asks every step who owns it, so contacts stay right; this only keeps the structures lean.
+    /// </summary>
+    internal static void BodyLeft(Transform t)
+    {
+        var list = t.SceneObject.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider c && c.moverIndex != -1) MarkDirty(c);
+        for (int i = 0; i < t.children.Count; i++) BodyLeft(t.children[i]);
     }
 
     static void TakeOut(Collider c)
@@ -135,12 +152,6 @@ public static class PhysicsWorld
             if (c.physicsSlot >= 0) Sort(c);
         }
         pending.Clear();
-        // A body's collider whose body went away becomes a level collider.
-        for (int i = movers.Count - 1; i >= 0; i--)
-        {
-            var c = movers[i];
-            if (TriggerMembership.TakesPart(c, out var body) && body is null) Sort(c);
-        }
     }
 
     internal static void Remove(Collider c)
@@ -159,19 +170,36 @@ public static class PhysicsWorld
     internal static void Step()
     {
         SortPending();
+        level.Settle();
         sweep.FindPairs(movers, level, found);
         // Reports follow one rule (ContactOrder), not the order the broadphase happened to meet the pairs in.
-        ContactOrder.Sort(CollectionsMarshal.AsSpan(found));
-        foundIndex.Clear();
-        for (int i = 0; i < found.Count; i++) foundIndex[found[i].Key] = i;
+        ContactOrder.Sort(CollectionsMarshal.AsSpan(found), ref sortKeys, ref sortOrder, ref sortScratch);
+        // One look-up per contact found: which held contact it continues; the held ones nobody continues end.
+        if (matched.Length < found.Count) matched = new int[Math.Max(found.Count, matched.Length * 2)];
+        if (continued.Length < touching.Count) continued = new bool[Math.Max(touching.Count, continued.Length * 2)];
+        Array.Clear(continued, 0, touching.Count);
+        // Both lists follow the report order and things move little in a step, so the held contact after the last
+        // one matched is most often the one: the table is asked only when that guess fails.
+        int next = 0;
+        for (int i = 0; i < found.Count; i++)
+        {
+            long key = found[i].Key;
+            int t = next < touching.Count && touching[next].Key == key ? next
+                : touchingIndex.TryGetValue(key, out int at) ? at : -1;
+            matched[i] = t;
+            if (t < 0) continue;
+            continued[t] = true;
+            next = t + 1;
+        }
 
         for (int i = 0; i < touching.Count; i++)
-            if (!foundIndex.ContainsKey(touching[i].Key)) TriggerReport.Exit(touching[i]);
+            if (!continued[i]) TriggerReport.Exit(touching[i]);
 
         for (int i = 0; i < found.Count; i++)
         {
-            var contact = found[i];
-            if (touchingIndex.TryGetValue(contact.Key, out int t))
+            ref var contact = ref CollectionsMarshal.AsSpan(found)[i];
+            int t = matched[i];
+            if (t >= 0)
             {
                 contact.Heard = touching[t].Heard;
                 TriggerReport.Stay(contact);
@@ -180,7 +208,6 @@ public static class PhysicsWorld
             {
                 contact.Heard = TriggerReport.Enter(contact);
             }
-            found[i] = contact;
         }
 
         touching.Clear();
@@ -209,6 +236,5 @@ public static class PhysicsWorld
         touching.Clear();
         touchingIndex.Clear();
         found.Clear();
-        foundIndex.Clear();
     }
 }

@@ -29,15 +29,19 @@ internal sealed class SweepAndPrune
         int n = Gather(colliders, out int bodies);
         if (bodies > 0)
         {
+            starts.AsSpan(0, n).Sort(order.AsSpan(0, n));
+            // In order along the road, so each look-up starts where the last one began instead of searching anew.
             var hit = new LevelHit { Found = found };
-            for (int i = 0; i < n; i++)
+            int cursor = 0;
+            for (int k = 0; k < n; k++)
             {
-                ref readonly var e = ref entries[i];
+                ref readonly var e = ref entries[order[k]];
+                // A collider whose body has gone waits for its next sort; level colliders never touch each other.
+                if (e.Body is null) continue;
                 hit.Body = e.Collider;
                 hit.BodyStart = e.Bounds.Min.Z;
-                level.Query(e.Bounds, ref hit);
+                level.Query(e.Bounds, ref hit, ref cursor);
             }
-            starts.AsSpan(0, n).Sort(order.AsSpan(0, n));
             openBodies.Clear();
             openLevel.Clear();
             for (int k = 0; k < n; k++)
@@ -66,6 +70,8 @@ internal sealed class SweepAndPrune
         {
             var c = colliders[i];
             if (!TriggerMembership.TakesPart(c, out var body)) continue;
+            // Left its body without the body leaving (moved out from under it): sorted anew next step.
+            if (body is null) PhysicsWorld.MarkDirty(c);
             var bounds = c.WorldBounds;
             entries[n] = new Entry { Collider = c, Bounds = bounds, Body = body };
             starts[n] = bounds.Min.Z;

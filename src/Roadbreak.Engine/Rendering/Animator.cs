@@ -100,10 +100,9 @@ public sealed class Animator : Component
     {
         if (current is null) return;
         stateTime += Time.DeltaTime * Speed;
-        Pose(current, stateTime, out var offset, out var turn);
         if (current.Motion == AnimatorMotion.None) return;
-        Transform.LocalPosition = restPosition + offset;
-        Transform.LocalRotation = restRotation * turn;
+        Pose(current, stateTime, out var offset, out var turn);
+        Transform.SetLocalPose(restPosition + offset, restRotation * turn);
     }
 
     /// <summary>The offset from the rest pose a state gives at time <paramref name="t"/>.</summary>

@@ -66,6 +66,15 @@ public sealed class ParticleBurst : Renderer
     {
         alive = 0;
         played = false;
+        Release();
+    }
+
+    // Every shot's copy bursts once on a hit: its buffer comes from a shared stock and goes back once it is empty.
+    void Release()
+    {
+        if (particles.Length == 0) return;
+        ParticleBuffers.Return(particles);
+        particles = Array.Empty<Particle>();
     }
 
     protected internal override void OnEnable()
@@ -105,12 +114,19 @@ public sealed class ParticleBurst : Renderer
             p.Color = Color.Lerp(StartColor, EndColor, t);
             p.Size = Size * Mathx.LerpUnclamped(1f, EndSize, t);
         }
+        if (alive == 0 && !Repeating) Release();
     }
 
     void Emit()
     {
         int count = Math.Max(0, Count);
-        if (particles.Length < alive + count) Array.Resize(ref particles, Math.Max(alive + count, particles.Length * 2));
+        if (particles.Length < alive + count)
+        {
+            var bigger = ParticleBuffers.Rent(alive + count);
+            particles.AsSpan(0, alive).CopyTo(bigger);
+            Release();
+            particles = bigger;
+        }
         var origin = Transform.Position;
         for (int i = 0; i < count; i++)
         {

@@ -149,9 +149,10 @@ internal sealed partial class TweenSlot
     }
 
     /// <summary>The packed entry for this tween as it stands, fast when the play in progress is a plain one.</summary>
-    public TweenHot MakeHot()
+    public TweenHot MakeHot(out TweenHotRest rest)
     {
         var h = new TweenHot();
+        rest = default;
         HotKind kind = Property switch
         {
             TweenProperty.Float => HotKind.Float,
@@ -167,14 +168,22 @@ internal sealed partial class TweenSlot
         h.Kind = kind;
         h.Sink = sink;
         h.Watch = Key as EngineObject;
-        if (!ReferenceEquals(Transform, h.Watch)) h.WatchToo = Transform;
-        h.Start = new Vector3(start.X, start.Y, start.Z);
-        h.End = new Vector3(end.X, end.Y, end.Z);
+        if (!ReferenceEquals(Transform, h.Watch) && Transform is not null)
+        {
+            rest.WatchToo = Transform;
+            h.Flags |= TweenHot.WatchTooFlag;
+        }
+        h.StartX = start.X;
+        h.EndX = end.X;
+        rest.StartY = start.Y;
+        rest.StartZ = start.Z;
+        rest.EndY = end.Y;
+        rest.EndZ = end.Z;
         h.Elapsed = elapsed;
         h.Duration = Duration;
         h.Ease = (byte)Ease;
-        h.PhysicsStep = PhysicsStep;
-        h.Unscaled = Unscaled;
+        if (PhysicsStep) h.Flags |= TweenHot.PhysicsStepFlag;
+        if (Unscaled) h.Flags |= TweenHot.UnscaledFlag;
         return h;
     }
 

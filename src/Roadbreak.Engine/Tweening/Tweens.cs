@@ -20,6 +20,7 @@ public static partial class Tweens
 
     static TweenSlot[] running = new TweenSlot[64];
     static TweenHot[] hot = new TweenHot[64];
+    static TweenHotRest[] rest = new TweenHotRest[64];
     static int runningCount;
     static readonly List<TweenSlot> incoming = new(32);
     static readonly Stack<TweenSlot> pool = new(64);
@@ -64,6 +65,7 @@ public static partial class Tweens
         }
         Array.Clear(running, 0, runningCount);
         Array.Clear(hot, 0, runningCount);
+        Array.Clear(rest, 0, runningCount);
         foreach (var s in incoming) s.Clear();
         foreach (var s in incoming) pool.Push(s);
         runningCount = 0;
@@ -146,7 +148,7 @@ public static partial class Tweens
                 if (h.Kind != HotKind.Slow)
                 {
                     if (h.PhysicsStep != physics) continue;
-                    if (AdvanceHot(ref h, physics || !h.Unscaled ? scaledDelta : unscaledDelta)) continue;
+                    if (AdvanceHot(ref h, i, physics || !h.Unscaled ? scaledDelta : unscaledDelta)) continue;
                     running[i].TakeBack(h.Elapsed);
                     h.Kind = HotKind.Slow;
                 }
@@ -162,9 +164,10 @@ public static partial class Tweens
 
     // The same steps as the slot's own advance for a play that goes on past this tick; false hands the tick to the slot.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static bool AdvanceHot(ref TweenHot h, float dt)
+    static bool AdvanceHot(ref TweenHot h, int i, float dt)
     {
-        if (h.Watch is { IsDestroyed: true } || h.WatchToo is { IsDestroyed: true }) return false;
+        if (h.Watch is { IsDestroyed: true }) return false;
+        if ((h.Flags & TweenHot.WatchTooFlag) != 0 && rest[i].WatchToo is { IsDestroyed: true }) return false;
         double step = dt;
         if (step <= 0.0) return true;
         double elapsed = h.Elapsed + step;
@@ -174,10 +177,11 @@ public static partial class Tweens
         // Weighted sum, as the slot writes it, so both paths give the same values to the bit.
         if (h.Kind == HotKind.Float)
         {
-            Unsafe.As<Action<float>>(h.Sink!)(h.Start.X * (1f - e) + h.End.X * e);
+            Unsafe.As<Action<float>>(h.Sink!)(h.StartX * (1f - e) + h.EndX * e);
             return true;
         }
-        var v = h.Start * (1f - e) + h.End * e;
+        ref readonly var r = ref rest[i];
+        var v = new Vector3(h.StartX, r.StartY, r.StartZ) * (1f - e) + new Vector3(h.EndX, r.EndY, r.EndZ) * e;
         switch (h.Kind)
         {
             case HotKind.Position:
@@ -207,7 +211,7 @@ public static partial class Tweens
             End(s);
         }
         // A callback may have reset the runner or swept nothing yet; the entry is this slot's only while it still is.
-        if (s.Alive && i < runningCount && ReferenceEquals(running[i], s)) hot[i] = s.MakeHot();
+        if (s.Alive && i < runningCount && ReferenceEquals(running[i], s)) hot[i] = s.MakeHot(out rest[i]);
     }
 
     static void TakeIncoming()
@@ -224,9 +228,11 @@ public static partial class Tweens
             {
                 Array.Resize(ref running, running.Length * 2);
                 Array.Resize(ref hot, running.Length);
+                Array.Resize(ref rest, running.Length);
             }
             s.Index = runningCount;
             hot[runningCount] = default;
+            rest[runningCount] = default;
             running[runningCount++] = s;
         }
         incoming.Clear();
@@ -247,6 +253,7 @@ public static partial class Tweens
                 {
                     running[kept] = s;
                     hot[kept] = hot[i];
+                    rest[kept] = rest[i];
                 }
                 s.Index = kept++;
             }
@@ -254,6 +261,7 @@ public static partial class Tweens
         }
         Array.Clear(running, kept, runningCount - kept);
         Array.Clear(hot, kept, runningCount - kept);
+        Array.Clear(rest, kept, runningCount - kept);
         runningCount = kept;
     }
 

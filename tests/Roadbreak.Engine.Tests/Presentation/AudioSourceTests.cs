@@ -19,6 +19,30 @@ public sealed class AudioSourceTests : PresentationTest
     static AudioSource NewSource() => new SceneObject("Sound").AddComponent<AudioSource>();
 
     [Fact]
+    public void A_clip_made_on_demand_is_rendered_once_on_the_first_read_and_plays_by_its_promised_length()
+    {
+        int renders = 0;
+        var clip = new AudioClip("later", 22050, () =>
+        {
+            Interlocked.Increment(ref renders);
+            return new float[22050];
+        });
+        var source = NewSource();
+        source.Clip = clip;
+        source.Play();
+        GameLoop.RunFrames(25);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.5f, clip.Length);
+        // The silent device never reads samples: nothing was rendered for a clip nobody hears.
+        Assert.False(clip.IsRendered);
+        Assert.Equal(0, renders);
+
+        Parallel.For(0, 8, _ => Assert.Equal(22050, clip.Samples.Length));
+        Assert.True(clip.IsRendered);
+        Assert.Equal(1, renders);
+    }
+
+    [Fact]
     public void A_clip_that_does_not_loop_stops_playing_when_it_ends()
     {
         var source = NewSource();

@@ -35,7 +35,7 @@ public sealed class AutoplayerSteeringTests : PresentationTest
     [Fact]
     public void The_straight_steering_taps_the_button_and_never_touches_again()
     {
-        Input.Source = new Autoplayer(new StraightSteering());
+        Input.Source = new Autoplayer(new TestSteering.None());
         int clicks = 0;
         StartButton(() => clicks++);
         int touchedFrames = 0;
@@ -94,7 +94,7 @@ public sealed class AutoplayerSteeringTests : PresentationTest
     [Fact]
     public void A_button_is_pressed_only_once_it_has_been_showing_for_a_while()
     {
-        Input.Source = new Autoplayer(new StraightSteering());
+        Input.Source = new Autoplayer(new TestSteering.None());
         GameLoop.RunFrames(7);
         int clicks = 0;
         StartButton(() => clicks++);

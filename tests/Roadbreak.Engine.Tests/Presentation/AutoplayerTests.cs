@@ -12,9 +12,9 @@ public sealed class AutoplayerTests : PresentationTest
     }
 
     [Fact]
-    public void It_taps_the_showing_button_once_then_steers_with_a_sweeping_drag()
+    public void It_taps_the_showing_button_once_then_steers_with_its_steering()
     {
-        var auto = new Autoplayer();
+        var auto = new Autoplayer(new TestSteering.Swing());
         Input.Source = auto;
         var start = NewButton("Start", NewCanvas().Transform, new Vector2(300, 100));
         int clicks = 0;
@@ -34,14 +34,14 @@ public sealed class AutoplayerTests : PresentationTest
         Assert.Equal(1, clicks);
         Assert.Equal(1, auto.Taps);
         Assert.NotEmpty(xs);
-        // The sweep covers both halves of the screen.
+        // The steering's swing covers both halves of the screen.
         Assert.True(xs.Min() < Screen.Width * 0.4f && xs.Max() > Screen.Width * 0.6f, $"{xs.Min()}..{xs.Max()}");
     }
 
     [Fact]
     public void A_screen_filling_backdrop_and_a_covered_button_are_left_alone()
     {
-        var auto = new Autoplayer();
+        var auto = new Autoplayer(new TestSteering.None());
         Input.Source = auto;
         var canvas = NewCanvas().Transform;
         var covered = NewButton("Covered", canvas, new Vector2(300, 100));

@@ -46,4 +46,41 @@ public sealed class PresentationAllocationTests : PresentationTest
         Assert.Equal(0, allocated);
         Assert.Equal((true, true, true), (visitor.Seen > 0, burst.IsPlaying, sound.IsPlaying));
     }
+
+    [Fact]
+    public void A_fresh_copy_bursting_on_every_hit_borrows_its_particles_and_bursts_as_a_new_one_would()
+    {
+        var template = SceneObject.CreateTemplate("Shot");
+        var effect = new SceneObject("Hit", template.Transform);
+        var burst = effect.AddComponent<ParticleBurst>();
+        burst.Count = 20;
+        effect.SetActive(false);
+        ParticleBurst Hit()
+        {
+            var copy = EngineObject.Instantiate(template);
+            var hit = copy.GetComponentInChildren<ParticleBurst>(includeInactive: true)!;
+            hit.SceneObject.SetActive(true);
+            GameLoop.Frame();
+            return hit;
+        }
+        var first = Hit();
+        var expected = first.Particles.ToArray();
+        GameLoop.RunFrames(60);
+        Assert.Equal(0, first.ParticleCount);
+
+        // Bursts on later copies reuse what the earlier ones gave back, and nothing of theirs shows through.
+        for (int round = 0; round < 3; round++)
+        {
+            var shot = Hit();
+            Assert.Equal(expected, shot.Particles.ToArray());
+            EngineObject.Destroy(shot.Transform.Parent!.SceneObject);
+            GameLoop.Frame();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var last = Hit();
+        long copyAndBurst = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(20, last.ParticleCount);
+        // A particle buffer of 20 alone would be over 1 KB; the copy itself is well under that.
+        Assert.True(copyAndBurst < 1400, $"a copy and its burst took {copyAndBurst} B");
+    }
 }

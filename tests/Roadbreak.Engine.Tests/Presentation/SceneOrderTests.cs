@@ -53,7 +53,7 @@ public sealed class SceneOrderTests : PresentationTest
     [InlineData(2)]
     public void The_autoplayer_taps_the_first_qualifying_button_in_scene_order(int moved)
     {
-        var auto = new Autoplayer();
+        var auto = new Autoplayer(new TestSteering.None());
         Input.Source = auto;
         var canvas = NewCanvas().Transform;
         var buttons = new[]
@@ -79,7 +79,7 @@ public sealed class SceneOrderTests : PresentationTest
     [Fact]
     public void A_button_on_a_later_root_loses_to_one_on_an_earlier_root_even_if_it_came_alive_first()
     {
-        var auto = new Autoplayer();
+        var auto = new Autoplayer(new TestSteering.None());
         Input.Source = auto;
         var late = NewCanvas();
         var early = NewCanvas();

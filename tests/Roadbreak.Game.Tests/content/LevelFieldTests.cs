@@ -37,6 +37,12 @@ public sealed class LevelFieldTests : EngineScope
             Last = values;
             return new SceneObject("Sample", parent);
         }
+
+        public override IReadOnlyList<AheadKind> Sight => [];
+
+        public override bool Owns(SceneObject root) => root.Name == "Sample";
+
+        public override void Plan(SceneObject root, PlanSheet sheet) { }
     }
 
     readonly SampleKind kind = new();

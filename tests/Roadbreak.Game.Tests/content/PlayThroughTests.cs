@@ -11,7 +11,7 @@ public sealed class PlayThroughTests : GameSceneScope
     [Fact]
     public void The_autoplayer_finishes_level_one_in_its_end_region_and_moves_on_to_level_two()
     {
-        var auto = new Autoplayer();
+        var auto = AutoSteering.Autoplayer(AutoPolicy.Sweep);
         Input.Source = auto;
         SceneManager.LoadSceneNow(GameContent.StartupScene);
 

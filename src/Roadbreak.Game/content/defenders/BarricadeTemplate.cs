@@ -21,7 +21,7 @@ public static class BarricadeTemplate
         float width = options.Width;
         var root = DefenderParts.Root(parent, "Barricade", options.Position, new Vector3(width, 2f, 1.2f));
         var barricade = root.AddComponent<Barricade>();
-        DefenderParts.Wire(barricade, DefenderKind.Barricade);
+        DefenderParts.Wire(barricade, LevelKinds.Barricade.HitSound);
         barricade.health = options.Health;
         barricade.cashBonus = options.Cash;
 

@@ -9,7 +9,7 @@ public static class BowlingPinTemplate
     public static SceneObject Build(Transform parent, BowlingPinOptions options)
     {
         var pin = DefenderParts.Breakable<BowlingPin>(parent, options.Position, new Vector3(0.9f, 1.8f, 0.9f), options.Health, options.Cash,
-            options.IsEndRegion, DefenderKind.Pin, DefenderLook.PinWhite.Color, 0.9f, 2.4f);
+            options.IsEndRegion, LevelKinds.Pin.HitSound, DefenderLook.PinWhite.Color, 0.9f, 2.4f);
         var body = pin.mainObj!;
         Shapes.Mesh(body, "Belly", MeshKind.Sphere, new Vector3(0f, 0.5f, 0f), new Vector3(0.8f, 1f, 0.8f), DefenderLook.PinWhite);
         Shapes.Mesh(body, "Neck", MeshKind.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(0.36f, 0.5f, 0.36f), DefenderLook.PinWhite);

@@ -19,12 +19,13 @@ internal static class ChainParts
     }
 
     /// <summary>The car's root with its collider, defender fields, label and blast; the caller adds the body.</summary>
-    public static T Car<T>(ScrapCarGroup group, int index, float spacing, Vector3 colliderSize, float[] health, ulong[] cash, Scrap? scrap)
+    public static T Car<T>(ScrapCarGroup group, int index, float spacing, Vector3 colliderSize, float[] health, ulong[] cash, Scrap? scrap,
+        AudioClip? hitSound)
         where T : ScrapCar, new()
     {
         var root = DefenderParts.Root(group.Transform, typeof(T).Name + " " + (index + 1), new Vector3(0f, 0f, index * spacing), colliderSize);
         var car = root.AddComponent<T>();
-        DefenderParts.Wire(car, car is Turret ? DefenderKind.Turret : DefenderKind.ScrapCar);
+        DefenderParts.Wire(car, hitSound);
         car.health = health[index];
         car.cashBonus = index < cash.Length ? cash[index] : 0;
         car.scrapTemplate = scrap;

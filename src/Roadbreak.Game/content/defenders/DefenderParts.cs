@@ -18,10 +18,10 @@ internal static class DefenderParts
     }
 
     /// <summary>What every defender shares: the one cash template the pool keeps a pool of, and its kind's hit sound.</summary>
-    public static void Wire(ADefender defender, DefenderKind kind)
+    public static void Wire(ADefender defender, AudioClip? hitSound)
     {
         defender.cashTemplate = Resources.Load<SceneObject>(LootPaths.Cash)?.GetComponent<Cash>();
-        defender.takeHitSound = GameSounds.Hit(kind);
+        defender.takeHitSound = hitSound;
     }
 
     /// <summary>
@@ -29,11 +29,11 @@ internal static class DefenderParts
     /// number on the body so the number goes when it breaks.
     /// </summary>
     public static T Breakable<T>(Transform parent, Vector3 position, Vector3 colliderSize, float health, ulong cash, bool isEndRegion,
-        DefenderKind kind, Color burst, float burstHeight, float labelHeight) where T : ABreakable, new()
+        AudioClip? hitSound, Color burst, float burstHeight, float labelHeight) where T : ABreakable, new()
     {
         var root = Root(parent, typeof(T).Name, position, colliderSize);
         var breakable = root.AddComponent<T>();
-        Wire(breakable, kind);
+        Wire(breakable, hitSound);
         breakable.health = health;
         breakable.cashBonus = cash;
         breakable.isEndRegion = isEndRegion;

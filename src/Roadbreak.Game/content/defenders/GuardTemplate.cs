@@ -10,7 +10,7 @@ public static class GuardTemplate
     {
         var root = DefenderParts.Root(parent, "Guard", options.Position, new Vector3(1f, 1.9f, 0.9f));
         var guard = root.AddComponent<Guard>();
-        DefenderParts.Wire(guard, DefenderKind.Guard);
+        DefenderParts.Wire(guard, LevelKinds.Guard.HitSound);
         guard.health = options.Health;
         guard.cashBonus = options.Cash;
 

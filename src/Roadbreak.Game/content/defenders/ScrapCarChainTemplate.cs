@@ -15,7 +15,7 @@ public static class ScrapCarChainTemplate
         group.cars = new ScrapCar[options.Health.Length];
         for (int i = 0; i < group.cars.Length; i++)
         {
-            var car = ChainParts.Car<ScrapCar>(group, i, options.Spacing, CarSize, options.Health, options.Cash, scrap);
+            var car = ChainParts.Car<ScrapCar>(group, i, options.Spacing, CarSize, options.Health, options.Cash, scrap, LevelKinds.ScrapCars.HitSound);
             var body = car.mainObj!;
             Shapes.Mesh(body, "Hull", MeshKind.Cube, new Vector3(0f, 0.55f, 0f), new Vector3(1.7f, 0.6f, 2.3f), DefenderLook.Rust);
             Shapes.Mesh(body, "Cabin", MeshKind.Cube, new Vector3(0f, 1.05f, 0.2f), new Vector3(1.3f, 0.45f, 1.1f), DefenderLook.RustDark);

@@ -15,7 +15,7 @@ public static class TurretChainTemplate
         group.cars = new ScrapCar[options.Health.Length];
         for (int i = 0; i < group.cars.Length; i++)
         {
-            var turret = ChainParts.Car<Turret>(group, i, options.Spacing, TurretSize, options.Health, options.Cash, scrap);
+            var turret = ChainParts.Car<Turret>(group, i, options.Spacing, TurretSize, options.Health, options.Cash, scrap, LevelKinds.Turrets.HitSound);
             var body = turret.mainObj!;
             Shapes.Mesh(body, "Base", MeshKind.Cube, new Vector3(0f, 0.4f, 0f), new Vector3(1.5f, 0.8f, 1.5f), DefenderLook.TurretBase);
             Shapes.Mesh(body, "Head", MeshKind.Sphere, new Vector3(0f, 1.05f, 0f), new Vector3(0.9f), DefenderLook.TurretHead);

@@ -42,7 +42,7 @@ public static class EndRegionTemplate
         collider.Size = BlockSize;
         var goal = block.AddComponent<Goal>();
         goal.cashTemplate = Resources.Load<SceneObject>(LootPaths.Cash)?.GetComponent<Cash>();
-        goal.takeHitSound = GameSounds.Hit(DefenderKind.Goal);
+        goal.takeHitSound = LevelKinds.EndRegion.HitSound;
 
         var body = Shapes.Node(block, "Body", Vector3.Zero);
         Shapes.Mesh(body, "Block", MeshKind.Cube, new Vector3(0f, BlockSize.Y * 0.5f, 0f), BlockSize, EndLook.Block);

@@ -25,7 +25,7 @@ public static class StatGateTemplate
 
         var gate = AddGate(root, options);
         gate.health = options.Value;
-        gate.takeHitSound = GameSounds.Hit(DefenderKind.Gate);
+        gate.takeHitSound = LevelKinds.GateRow.HitSound;
         gate.multiple = options.Multiple;
         gate.greenInteract = options.GreenInteract;
         gate.greenGate = Body(root, "Green", width, GateLook.GreenPanel, GateLook.GreenFrame);

@@ -1,3 +1,5 @@
+using Roadbreak.Engine;
+
 namespace Kestrove.Roadbreak.Content;
 
 /// <summary>The kinds a level file can pick from, by name; a file can only ever place what is here.</summary>
@@ -23,4 +25,12 @@ internal sealed class LevelKindTable
     public string Names { get; }
 
     public LevelKind? Find(string name) => byName.GetValueOrDefault(name);
+
+    /// <summary>The kind that built the item at <paramref name="root"/>; null for something no kind claims.</summary>
+    public LevelKind? Owner(SceneObject root)
+    {
+        foreach (var kind in All)
+            if (kind.Owns(root)) return kind;
+        return null;
+    }
 }

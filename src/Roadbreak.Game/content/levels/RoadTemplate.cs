@@ -6,6 +6,9 @@ namespace Kestrove.Roadbreak.Content;
 /// <summary>A straight stretch of road from its position forward (+z), with verges, edge lines and dashes.</summary>
 public static class RoadTemplate
 {
+    /// <summary>The road's root, and the part whose scale is the driven surface.</summary>
+    public const string RootName = "Road", SurfaceName = "Surface";
+
     const float LineWidth = 0.15f;
     const float DashLength = 2f;
     const float DashGap = 3f;
@@ -14,11 +17,11 @@ public static class RoadTemplate
     {
         float length = options.Length;
         float width = options.Width;
-        var road = new SceneObject("Road", parent);
+        var road = new SceneObject(RootName, parent);
         road.Transform.LocalPosition = options.Position;
         var t = road.Transform;
         LevelShapes.Box(t, "Verge", LevelLook.Verge, new Vector3(0, -0.12f, length / 2), new Vector3(width + 12f, 0.1f, length), false);
-        LevelShapes.Box(t, "Surface", LevelLook.Road, new Vector3(0, -0.05f, length / 2), new Vector3(width, 0.1f, length), false);
+        LevelShapes.Box(t, SurfaceName, LevelLook.Road, new Vector3(0, -0.05f, length / 2), new Vector3(width, 0.1f, length), false);
         for (int side = -1; side <= 1; side += 2)
         {
             float x = side * (width / 2 - LineWidth * 2);

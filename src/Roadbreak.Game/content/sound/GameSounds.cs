@@ -9,29 +9,37 @@ namespace Kestrove.Roadbreak.Content;
 public static class GameSounds
 {
     static AudioClip? buttonClick, buttonFailed, currencyCounting, win, lose, levelUp, music;
-    static readonly AudioClip?[] hits = new AudioClip?[Enum.GetValues<DefenderKind>().Length];
 
-    public static AudioClip ButtonClick => buttonClick ??= Make("ButtonClick", Click());
-    public static AudioClip ButtonFailed => buttonFailed ??= Make("ButtonFailed", Failed());
-    public static AudioClip CurrencyCounting => currencyCounting ??= Make("CurrencyCounting", Ripple());
-    public static AudioClip Win => win ??= Make("Win", Jingle([72, 76, 79, 84], 0.12f, 0.6f));
-    public static AudioClip Lose => lose ??= Make("Lose", Jingle([67, 63, 60, 55], 0.2f, 0.7f));
-    public static AudioClip LevelUp => levelUp ??= Make("LevelUp", Arpeggio());
-    public static AudioClip Music => music ??= Make("Music", MusicTrack.Render());
+    public static AudioClip ButtonClick => buttonClick ??= Make("ButtonClick", Click);
+    public static AudioClip ButtonFailed => buttonFailed ??= Make("ButtonFailed", Failed);
+    public static AudioClip CurrencyCounting => currencyCounting ??= Make("CurrencyCounting", Ripple);
+    public static AudioClip Win => win ??= Make("Win", static () => Jingle([72, 76, 79, 84], 0.12f, 0.6f));
+    public static AudioClip Lose => lose ??= Make("Lose", static () => Jingle([67, 63, 60, 55], 0.2f, 0.7f));
+    public static AudioClip LevelUp => levelUp ??= Make("LevelUp", Arpeggio);
+    // Rendered when a device first plays it: a headless run or a muted one never pays for it.
+    public static AudioClip Music => music ??= new("Music", MusicTrack.Frames, MusicTrack.Render, 1, Voice.Rate);
 
-    /// <summary>The sound a thing of <paramref name="kind"/> makes when a shot or the machine hits it.</summary>
-    public static AudioClip Hit(DefenderKind kind)
+    /// <summary>A hit sound: what a shot or the machine makes of the thing it hits. Each level kind keeps its own.</summary>
+    public static AudioClip Hit(string name, HitVoice voice)
     {
-        int i = (int)kind;
-        if ((uint)i >= (uint)hits.Length)
+        // Rendered when first played; the kind keeps the clip, so this closure is made once per kind.
+        return Make(name, () =>
         {
-            Logs.LogError($"[GameSounds] no hit sound for defender kind {kind}; using the barricade's");
-            i = 0;
-        }
-        return hits[i] ??= Make("Hit" + (DefenderKind)i, HitSound((DefenderKind)i));
+            var b = Voice.Buffer(0.25f);
+            voice(b);
+            return Voice.Normalize(b, 0.7f);
+        });
     }
 
-    static AudioClip Make(string name, float[] samples) => new(name, samples, 1, Voice.Rate);
+    /// <summary>The hit sound of every level kind that has one.</summary>
+    public static IEnumerable<AudioClip> HitSounds()
+    {
+        foreach (var kind in LevelKinds.Table.All)
+            if (kind.HitSound is { } clip) yield return clip;
+    }
+
+    // Each is made when first played (or measured), so a run that never plays a sound synthesises none.
+    static AudioClip Make(string name, Func<float[]> render) => new(name, render, 1, Voice.Rate);
 
     static float[] Click()
     {
@@ -79,50 +87,5 @@ public static class GameSounds
             Voice.Note(b, i * 0.07f, 0.75f - i * 0.07f, Voice.Hz(notes[i]), 0.3f, decay: 5f, harmonics: 0.4f);
         Voice.Glide(b, 0f, 0.45f, 400f, 1600f, 0.12f, decay: 3f);
         return Voice.Normalize(b, 0.65f);
-    }
-
-    // Each kind has its own body: wood knocks, a hollow pin clunk, a soft dummy thump, metal clangs for cars,
-    // turrets and gates, a deep boom for the goal blocks.
-    static float[] HitSound(DefenderKind kind)
-    {
-        var b = Voice.Buffer(0.25f);
-        int seed = (int)kind + 11;
-        switch (kind)
-        {
-            case DefenderKind.Barricade:
-                Voice.Crack(b, 0f, 0.06f, 0.5f, 0.7f, seed);
-                Voice.Glide(b, 0f, 0.18f, 260f, 140f, 0.8f, decay: 18f);
-                break;
-            case DefenderKind.Pin:
-                Voice.Crack(b, 0f, 0.03f, 0.4f, 0.5f, seed);
-                Voice.Note(b, 0f, 0.22f, 523f, 0.5f, decay: 14f, attack: 0.001f, harmonics: 0.8f);
-                break;
-            case DefenderKind.Dummy:
-                Voice.Glide(b, 0f, 0.2f, 180f, 90f, 0.9f, decay: 16f);
-                Voice.Crack(b, 0f, 0.04f, 0.25f, 0.85f, seed);
-                break;
-            case DefenderKind.Guard:
-                Voice.Glide(b, 0f, 0.16f, 330f, 200f, 0.7f, decay: 18f);
-                Voice.Note(b, 0.01f, 0.12f, 660f, 0.2f, decay: 25f, harmonics: 0.5f);
-                break;
-            case DefenderKind.ScrapCar:
-                Voice.Crack(b, 0f, 0.05f, 0.45f, 0.4f, seed);
-                Voice.Note(b, 0f, 0.24f, 415f, 0.35f, decay: 10f, attack: 0.001f, harmonics: 1f);
-                Voice.Note(b, 0f, 0.24f, 587f, 0.25f, decay: 12f, attack: 0.001f, harmonics: 1f);
-                break;
-            case DefenderKind.Turret:
-                Voice.Note(b, 0f, 0.24f, 880f, 0.35f, decay: 12f, attack: 0.001f, harmonics: 1f);
-                Voice.Glide(b, 0f, 0.12f, 300f, 150f, 0.5f, decay: 20f);
-                break;
-            case DefenderKind.Gate:
-                Voice.Glide(b, 0f, 0.2f, 700f, 1100f, 0.4f, decay: 10f);
-                Voice.Note(b, 0f, 0.2f, 1047f, 0.25f, decay: 14f, harmonics: 0.3f);
-                break;
-            default:
-                Voice.Crack(b, 0f, 0.08f, 0.4f, 0.85f, seed);
-                Voice.Glide(b, 0f, 0.25f, 140f, 55f, 1f, decay: 10f);
-                break;
-        }
-        return Voice.Normalize(b, 0.7f);
     }
 }

@@ -26,6 +26,9 @@ internal static class MusicTrack
 
     public const int Bars = 10;
 
+    /// <summary>Sample frames of the rendered loop, known without rendering it.</summary>
+    public static int Frames => (int)(Bars * Bar * Voice.Rate);
+
     public static float[] Render()
     {
         var mix = Voice.Buffer(Bars * Bar);

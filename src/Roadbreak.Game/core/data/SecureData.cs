@@ -72,7 +72,29 @@ public partial class SecureData
     public static ulong UpdateULong(string key, ulong defaultValue, Func<ulong, ulong> change) =>
         Update(key, defaultValue, "ulong", ULongPrefix, Encryption.DecryptULong, Encryption.EncryptULong, change);
 
-    internal static string EncryptedKey(string key) => KeyPrefix + Encryption.EncryptString(key);
+
+    // A key name always encrypts the same way under one identifier, so each is encrypted once: the switches are
+    // asked on every sound. The values are still read and decrypted on every call.
+    static readonly Dictionary<string, string> keyNames = new(StringComparer.Ordinal);
+    static string? keyNamesIdentifier;
+    const int MaxKeyNames = 512;
+
+    internal static string EncryptedKey(string key)
+    {
+        string identifier = Application.Identifier;
+        lock (keyNames)
+        {
+            if (identifier != keyNamesIdentifier)
+            {
+                keyNames.Clear();
+                keyNamesIdentifier = identifier;
+            }
+            if (keyNames.TryGetValue(key, out var name)) return name;
+            name = KeyPrefix + Encryption.EncryptString(key);
+            if (keyNames.Count < MaxKeyNames) keyNames[key] = name;
+            return name;
+        }
+    }
 
     internal static void SaveKey(string key, string tag, string? encryptedValue)
     {

@@ -36,15 +36,17 @@ internal struct MachineView
     public readonly float Power => PowerOf(ModelDamage, ProjectileDamage, PowerCollected);
 
     public readonly float PowerOf(float model, float projectile, float collected) =>
-        Math.Clamp(PowerBase + model + projectile + collected, PowerMin, MathF.Max(PowerMin, PowerMax));
+        MachineRules.Power(PowerBase, model, projectile, collected, PowerMin, PowerMax);
 
     /// <summary>The x reached after <paramref name="seconds"/> of steering from <paramref name="from"/> towards <paramref name="target"/>.</summary>
-    public readonly float Approach(float from, float target, float seconds)
+    public readonly float Approach(float from, float target, float seconds, PowTable? powers = null)
     {
-        // The drag's own rule, so the prediction stays in step with the machine at any frame rate.
-        return target + (from - target) * Mathx.GapLeft(Smooth, seconds);
+        // The drag's own rule, so the prediction stays in step with the machine at any frame rate; the table answers
+        // exactly what the rule's power would.
+        if (powers is null) return target + (from - target) * Mathx.GapLeft(Smooth, seconds);
+        return target + (from - target) * powers.Pow(1f - Mathx.Clamp01(Smooth), MathF.Max(seconds, 0f) * Mathx.ReferenceFrameRate);
     }
 
     /// <summary>The machine's centre x after <paramref name="seconds"/> of steering towards <paramref name="target"/>.</summary>
-    public readonly float XAfter(float target, float seconds) => Approach(X, target, seconds);
+    public readonly float XAfter(float target, float seconds, PowTable? powers = null) => Approach(X, target, seconds, powers);
 }

@@ -90,7 +90,7 @@ public sealed class MachineCtrl : ACollector, ICollectDamage, ICollectFireRate, 
     /// <summary>A power gate: added to the collected power.</summary>
     public void CollectDamage(float value)
     {
-        powerCollected = MathF.Max(powerCollected + value, 0f);
+        powerCollected = MachineRules.Collect(powerCollected, value);
         CalculatePower();
         Punch();
     }
@@ -99,19 +99,19 @@ public sealed class MachineCtrl : ACollector, ICollectDamage, ICollectFireRate, 
     public void CollectDamage(float value, bool showBonusText)
     {
         if (value < 0f && showBonusText) ShowBonusText((int)value);
-        powerCollected = MathF.Max(powerCollected + value, 0f);
+        powerCollected = MachineRules.Collect(powerCollected, value);
         CalculatePower();
     }
 
     public void CollectFireRate(float value)
     {
-        fireRate = Mathx.Clamp(fireRate + value, fireRateMin, fireRateMax);
+        fireRate = MachineRules.Stat(fireRate, value, fireRateMin, fireRateMax);
         Punch();
     }
 
     public void CollectFireRange(float value)
     {
-        fireRange = Mathx.Clamp(fireRange + value, fireRangeMin, fireRangeMax);
+        fireRange = MachineRules.Stat(fireRange, value, fireRangeMin, fireRangeMax);
         Punch();
     }
 
@@ -164,15 +164,14 @@ public sealed class MachineCtrl : ACollector, ICollectDamage, ICollectFireRate, 
             CalculatePower();
         }
         float rate = UpgradeRules.FireRateBonus(fireRateLevel);
-        if (rate > 0f) fireRate = Mathx.Clamp(fireRate + rate, fireRateMin, fireRateMax);
+        if (rate > 0f) fireRate = MachineRules.Stat(fireRate, rate, fireRateMin, fireRateMax);
     }
 
     void CalculatePower()
     {
         float modelDamage = Exists(machine) ? machine.damage : 0f;
         float projectileDamage = Exists(projectileTemplate) ? projectileTemplate.damage : 0f;
-        float sum = powerBase + modelDamage + projectileDamage + powerCollected;
-        power = Mathx.Clamp(sum, powerMin, powerMax);
+        power = MachineRules.Power(powerBase, modelDamage, projectileDamage, powerCollected, powerMin, powerMax);
         if (Exists(machine)) machine.UpdatePowerText(power);
     }
 

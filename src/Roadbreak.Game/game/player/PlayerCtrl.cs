@@ -70,7 +70,8 @@ public sealed class PlayerCtrl : Component
         CameraShake.Kick(RamShake, 0.3f);
         var p = Transform.Position;
         Tweens.Kill(Transform);
-        Transform.JumpTo(new Vector3(p.X, 0f, p.Z - 2f), 1.5f, 1, 0.65f).OnComplete(onKnockBackLanded);
+        Transform.JumpTo(new Vector3(p.X, 0f, p.Z - MachineRules.KnockDistance), MachineRules.KnockHeight, 1, MachineRules.KnockSeconds)
+            .OnComplete(onKnockBackLanded);
     }
 
     // Re-based on where the machine landed and where the finger is now, so it does not leap towards the old target.

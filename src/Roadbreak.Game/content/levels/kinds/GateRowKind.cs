@@ -1,3 +1,4 @@
+using System.Globalization;
 using Roadbreak.Engine;
 
 namespace Kestrove.Roadbreak.Content;
@@ -8,46 +9,59 @@ namespace Kestrove.Roadbreak.Content;
 /// </summary>
 internal sealed class GateRowKind : LevelKind
 {
-    static readonly GateRowOptions Start = new();
-    static readonly StatGateOptions GateStart = new();
+    static readonly AheadKind[] Seen = [AheadKind.PowerGate, AheadKind.FireRateGate, AheadKind.FireRangeGate];
 
-    static readonly Field<GateKind> Stat = Field.Required("kind", FieldTypes.Names(
-        ("fire_rate", GateKind.FireRate), ("fire_range", GateKind.FireRange), ("power", GateKind.Power)), GateStart.Kind);
-    static readonly Field<float> Value = Field.Required("value", FieldTypes.Number(-1000f, 1000f), GateStart.Value);
-    static readonly Field<float> Multiple = Field.Optional("multiple", FieldTypes.Number(0f, 100f), GateStart.Multiple);
-    static readonly Field<ProjectileType> UpgradeProjectile =
-        Field.Optional("upgrade_projectile", FieldTypes.Enum<ProjectileType>(), GateStart.UpgradeProjectile);
-    static readonly Field<MachineType> UpgradeMachine = Field.Optional("upgrade_machine", FieldTypes.Enum<MachineType>(), GateStart.UpgradeMachine);
-    static readonly Field<bool> GreenInteract = Field.Optional("green_interact", FieldTypes.Boolean, GateStart.GreenInteract);
-    static readonly ObjectType Gate = FieldTypes.Object("gate", Stat, Value, Multiple, UpgradeProjectile, UpgradeMachine, GreenInteract);
+    static readonly OptionFields<StatGateOptions> GateOptions = new(new StatGateOptions());
+    static readonly OptionFields<GateRowOptions> Options = new(new GateRowOptions());
 
-    static readonly Field<float> Width = Field.Optional("width", FieldTypes.Number(2f, 100f), Start.Width);
-    static readonly Field<LevelValues[]> Gates = Field.Required("gates", FieldTypes.List(Gate, 1, GateRowOptions.MaxGates), [Gate.Defaults()]);
-
-    public GateRowKind() : base("gate_row", LevelFields.Position, Width, Gates) { }
-
-    public override SceneObject Build(LevelValues values, Transform parent)
+    static GateRowKind()
     {
-        var entries = values.Get(Gates);
-        var gates = new StatGateOptions[entries.Length];
-        for (int i = 0; i < gates.Length; i++)
+        GateOptions.Required("kind", FieldTypes.Names(("fire_rate", GateKind.FireRate), ("fire_range", GateKind.FireRange), ("power", GateKind.Power)),
+            o => o.Kind, (o, v) => o with { Kind = v });
+        GateOptions.Required("value", FieldTypes.Number(-1000f, 1000f), o => o.Value, (o, v) => o with { Value = v });
+        GateOptions.Optional("multiple", FieldTypes.Number(0f, 100f), o => o.Multiple, (o, v) => o with { Multiple = v });
+        GateOptions.Optional("upgrade_projectile", FieldTypes.Enum<ProjectileType>(), o => o.UpgradeProjectile, (o, v) => o with { UpgradeProjectile = v });
+        GateOptions.Optional("upgrade_machine", FieldTypes.Enum<MachineType>(), o => o.UpgradeMachine, (o, v) => o with { UpgradeMachine = v });
+        GateOptions.Optional("green_interact", FieldTypes.Boolean, o => o.GreenInteract, (o, v) => o with { GreenInteract = v });
+
+        Options.Add(LevelFields.Position, (o, v) => o with { Position = v });
+        Options.Optional("width", FieldTypes.Number(2f, 100f), o => o.Width, (o, v) => o with { Width = v });
+        Options.Entries("gates", "gate", GateOptions, GateRowOptions.MaxGates, (o, v) => o with { Gates = v });
+    }
+
+    public GateRowKind() : base("gate_row", Options.All) { }
+
+    public override SceneObject Build(LevelValues values, Transform parent) => GateRowTemplate.Build(parent, Options.Read(values));
+
+    public override IReadOnlyList<AheadKind> Sight => Seen;
+
+    protected override HitVoice? Voice => HitVoices.Gate;
+
+    public override bool Owns(SceneObject root) => Has<GateGroup>(root);
+
+    public override void Plan(SceneObject root, PlanSheet sheet)
+    {
+        foreach (var gate in root.GetComponentsInChildren<ADefenderGate>(includeInactive: true))
+            sheet.Add(gate.health < 0f ? PlanKind.GateDown : PlanKind.GateUp, gate.SceneObject, 2.5f, 0.5f, Label(gate));
+    }
+
+    static string Label(ADefenderGate gate)
+    {
+        string stat = gate switch
         {
-            var gate = entries[i];
-            gates[i] = new StatGateOptions
-            {
-                Kind = gate.Get(Stat),
-                Value = gate.Get(Value),
-                Multiple = gate.Get(Multiple),
-                UpgradeProjectile = gate.Get(UpgradeProjectile),
-                UpgradeMachine = gate.Get(UpgradeMachine),
-                GreenInteract = gate.Get(GreenInteract),
-            };
-        }
-        return GateRowTemplate.Build(parent, new GateRowOptions
+            FireRateGate => "rate",
+            FireRangeGate => "range",
+            PowerGate => "power",
+            _ => gate.GetType().Name,
+        };
+        string label = stat + " " + ADefenderGate.ValueText(gate.health);
+        if (gate.multiple != 1f) label += string.Create(CultureInfo.InvariantCulture, $" x{gate.multiple:0.##}");
+        if (gate.greenInteract) label += " hidden";
+        return gate switch
         {
-            Position = values.Get(LevelFields.Position),
-            Width = values.Get(Width),
-            Gates = gates,
-        });
+            FireRateGate g => label + PlanSheet.Tiers(g.upgradeMachine, g.upgradeProjectile),
+            PowerGate g => label + PlanSheet.Tiers(g.upgradeMachine, g.upgradeProjectile),
+            _ => label,
+        };
     }
 }

@@ -8,42 +8,39 @@ namespace Kestrove.Roadbreak.Content;
 /// </summary>
 internal sealed class UpgradeRegionKind : LevelKind
 {
-    static readonly UpgradeRegionOptions Start = new();
-    static readonly UpgradeGateOptions GateStart = new();
+    static readonly AheadKind[] Seen = [AheadKind.Upgrade];
 
-    static readonly Field<int> Mask = Field.Optional("mask", FieldTypes.Integer(1, 100), GateStart.Mask);
-    static readonly Field<MachineType> Machine = Field.Optional("machine", FieldTypes.Enum<MachineType>(), GateStart.Machine);
-    static readonly Field<ProjectileType> Projectile = Field.Optional("projectile", FieldTypes.Enum<ProjectileType>(), GateStart.Projectile);
-    static readonly ObjectType Gate = FieldTypes.Object("gate", Mask, Machine, Projectile);
+    static readonly OptionFields<UpgradeGateOptions> GateOptions = new(new UpgradeGateOptions());
+    static readonly OptionFields<UpgradeRegionOptions> Options = new(new UpgradeRegionOptions());
 
-    static readonly Field<float> BeltX = Field.Optional("belt_x", LevelFields.SideX, Start.BeltX);
-    static readonly Field<float> BeltY = Field.Optional("belt_y", FieldTypes.Number(0f, 5f), Start.BeltY);
-    static readonly Field<float> RoadWidth = Field.Optional("road_width", FieldTypes.Number(2f, 100f), Start.RoadWidth);
-    static readonly Field<float> GateDistance = Field.Optional("gate_distance", FieldTypes.Number(0f, 100f), Start.GateDistance);
-    static readonly Field<LevelValues[]> Gates = Field.Required("gates",
-        FieldTypes.List(Gate, 1, UpgradeRegionOptions.MaxGates), [Gate.Defaults()]);
-
-    public UpgradeRegionKind() : base("upgrade_region", LevelFields.Position, BeltX, BeltY, RoadWidth, GateDistance, Gates) { }
-
-    public override SceneObject Build(LevelValues values, Transform parent)
+    static UpgradeRegionKind()
     {
-        var entries = values.Get(Gates);
-        var gates = new UpgradeGateOptions[entries.Length];
-        for (int i = 0; i < gates.Length; i++)
-            gates[i] = new UpgradeGateOptions
-            {
-                Mask = entries[i].Get(Mask),
-                Machine = entries[i].Get(Machine),
-                Projectile = entries[i].Get(Projectile),
-            };
-        return UpgradeRegionTemplate.Build(parent, new UpgradeRegionOptions
-        {
-            Position = values.Get(LevelFields.Position),
-            BeltX = values.Get(BeltX),
-            BeltY = values.Get(BeltY),
-            RoadWidth = values.Get(RoadWidth),
-            GateDistance = values.Get(GateDistance),
-            Gates = gates,
-        });
+        GateOptions.Optional("mask", FieldTypes.Integer(1, 100), o => o.Mask, (o, v) => o with { Mask = v });
+        GateOptions.Optional("machine", FieldTypes.Enum<MachineType>(), o => o.Machine, (o, v) => o with { Machine = v });
+        GateOptions.Optional("projectile", FieldTypes.Enum<ProjectileType>(), o => o.Projectile, (o, v) => o with { Projectile = v });
+
+        Options.Add(LevelFields.Position, (o, v) => o with { Position = v });
+        Options.Optional("belt_x", LevelFields.SideX, o => o.BeltX, (o, v) => o with { BeltX = v });
+        Options.Optional("belt_y", FieldTypes.Number(0f, 5f), o => o.BeltY, (o, v) => o with { BeltY = v });
+        Options.Optional("road_width", FieldTypes.Number(2f, 100f), o => o.RoadWidth, (o, v) => o with { RoadWidth = v });
+        Options.Optional("gate_distance", FieldTypes.Number(0f, 100f), o => o.GateDistance, (o, v) => o with { GateDistance = v });
+        Options.Entries("gates", "gate", GateOptions, UpgradeRegionOptions.MaxGates, (o, v) => o with { Gates = v });
+    }
+
+    public UpgradeRegionKind() : base("upgrade_region", Options.All) { }
+
+    public override SceneObject Build(LevelValues values, Transform parent) => UpgradeRegionTemplate.Build(parent, Options.Read(values));
+
+    public override IReadOnlyList<AheadKind> Sight => Seen;
+
+    // The region's catch box sits on the belt, below the item's root beside the bin, board and gates.
+    public override bool Owns(SceneObject root) => !Has<GateGroup>(root) && root.GetComponentInChildren<UpgradeRegion>(includeInactive: true) is not null;
+
+    public override void Plan(SceneObject root, PlanSheet sheet)
+    {
+        foreach (var region in root.GetComponentsInChildren<UpgradeRegion>(includeInactive: true))
+            sheet.Add(PlanKind.UpgradeRegion, region.SceneObject, 8f, 2f, $"upgrades {region.gates.Length}");
+        foreach (var gate in root.GetComponentsInChildren<UpgradeGateItem>(includeInactive: true))
+            sheet.Add(PlanKind.UpgradeGate, gate.SceneObject, 2.5f, 0.5f, $"mask {gate.maskValue}{PlanSheet.Tiers(gate.machine, gate.projectile)}");
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Roadbreak.Engine;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Roadbreak;
 
 /// <summary>Never steers: the machine keeps the lane it starts in. The baseline the other strategies are measured by.</summary>
 public sealed class StraightSteering : ISteering

@@ -1,6 +1,9 @@
-namespace Roadbreak.Desktop.Plans;
+namespace Kestrove.Roadbreak.Content;
 
-/// <summary>The kinds a plan tells apart, each drawn in its own colour and shape.</summary>
+/// <summary>
+/// The marks a level plan tells apart. The level kinds say which of them their items make; a drawer gives each its
+/// own colour and shape.
+/// </summary>
 public enum PlanKind
 {
     Barricade,

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Roadbreak.Engine;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Roadbreak;
 
 /// <summary>Holds a finger down and sweeps it left and right across the middle of the screen, whatever lies ahead.</summary>
 public sealed class SweepSteering : ISteering
