@@ -3,8 +3,12 @@ using Raylib_cs;
 
 namespace Roadbreak.Desktop;
 
-/// <summary>One directional light with an ambient floor, plus texture tiling and offset for the materials' patterns.</summary>
-public sealed class LitShader : IDisposable
+/// <summary>
+/// One directional light with an ambient floor, texture tiling and offset for the materials' patterns, and a fog
+/// that fades into the sky towards the camera's view distance. Every mesh is drawn instanced through it: the
+/// instance's transform comes in as a vertex attribute.
+/// </summary>
+public sealed unsafe class LitShader : IDisposable
 {
     const string Vertex =
         """
@@ -12,19 +16,22 @@ public sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matNormal;
         uniform vec4 uvTransform;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+
         void main()
         {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
         }
         """;
 
+    // The fog is ViewRange.Fade's curve: smoothstep from the fade's start to the view distance.
     const string Fragment =
         """
         #version 330
@@ -35,17 +42,24 @@ public sealed class LitShader : IDisposable
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform float ambient;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord);
             float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
             vec3 shade = lightColor * (ambient + (1.0 - ambient) * diffuse);
-            finalColor = vec4(colDiffuse.rgb * texel.rgb * shade, colDiffuse.a * texel.a);
+            // Depth in front of the eye, per fragment (1/w): the road and ground are single quads reaching far past the fog.
+            float fog = smoothstep(fogRange.x, fogRange.y, 1.0 / gl_FragCoord.w);
+            finalColor = vec4(mix(colDiffuse.rgb * texel.rgb * shade, fogColor, fog), colDiffuse.a * texel.a);
         }
         """;
 
-    readonly int uvLoc, lightDirLoc, lightColorLoc, ambientLoc;
+    // A fog that never starts, for a camera without a view distance.
+    const float NoFog = 1e9f;
+
+    readonly int uvLoc, lightDirLoc, lightColorLoc, ambientLoc, fogColorLoc, fogRangeLoc;
 
     public Shader Shader { get; }
 
@@ -59,6 +73,10 @@ public sealed class LitShader : IDisposable
         lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
         lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
+        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
+        // raylib's instanced draw feeds the per-instance matrices to the attribute at the model-matrix slot.
+        if (IsValid) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
     }
 
     /// <param name="direction">Where the light shines, in raylib space.</param>
@@ -68,6 +86,15 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, lightDirLoc, d, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Float);
+    }
+
+    /// <param name="start">Depth in front of the eye where the fog begins.</param>
+    public void SetFog(Vector3 color, float start, float end)
+    {
+        if (!float.IsFinite(end)) (start, end) = (NoFog, NoFog * 2f);
+        else if (!(start < end)) start = end - 1e-3f;
+        Raylib.SetShaderValue(Shader, fogColorLoc, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogRangeLoc, new Vector2(start, end), ShaderUniformDataType.Vec2);
     }
 
     public void SetTiling(Vector2 scale, Vector2 offset) =>

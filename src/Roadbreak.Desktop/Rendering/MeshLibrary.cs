@@ -8,7 +8,7 @@ public sealed unsafe class MeshLibrary : IDisposable
 {
     readonly Model[] models = new Model[Enum.GetValues<MeshKind>().Length];
     readonly Texture2D[] patterns = new Texture2D[Enum.GetValues<TexturePattern>().Length];
-    readonly Model shadowDisc;
+    readonly Raylib_cs.Material look;
 
     public MeshLibrary(LitShader shader)
     {
@@ -18,7 +18,8 @@ public sealed unsafe class MeshLibrary : IDisposable
         models[(int)MeshKind.Cylinder] = Make(Raylib.GenMeshCylinder(0.5f, 1f, 24), shader);
         models[(int)MeshKind.Plane] = Make(Raylib.GenMeshPlane(10, 10, 1, 1), shader);
         models[(int)MeshKind.Quad] = Make(Raylib.GenMeshPlane(1, 1, 1, 1), shader);
-        shadowDisc = Make(Raylib.GenMeshCylinder(0.5f, 0.001f, 24), shader);
+        look = Raylib.LoadMaterialDefault();
+        if (shader.IsValid) look.Shader = shader.Shader;
 
         patterns[(int)TexturePattern.None] = FromImage(Raylib.GenImageColor(4, 4, Raylib_cs.Color.White));
         var stripes = Raylib.GenImageColor(64, 64, Raylib_cs.Color.White);
@@ -29,13 +30,17 @@ public sealed unsafe class MeshLibrary : IDisposable
 
     public Model Model(MeshKind kind) => models[(int)kind];
 
-    public Model ShadowDisc => shadowDisc;
+    public Mesh Mesh(MeshKind kind) => models[(int)kind].Meshes[0];
 
     public Texture2D Pattern(TexturePattern pattern) => patterns[(int)pattern];
 
-    /// <summary>The model's one material shows <paramref name="texture"/> from now on.</summary>
-    public static void UseTexture(Model model, Texture2D texture) =>
-        model.Materials[0].Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+    /// <summary>The one material every mesh is drawn with, set to a colour and pattern first.</summary>
+    public Raylib_cs.Material Look(Raylib_cs.Color color, TexturePattern pattern)
+    {
+        look.Maps[(int)MaterialMapIndex.Albedo].Texture = patterns[(int)pattern];
+        look.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        return look;
+    }
 
     static Model Make(Mesh mesh, LitShader shader)
     {
@@ -57,8 +62,9 @@ public sealed unsafe class MeshLibrary : IDisposable
     {
         // The shader belongs to LitShader: detach it so unloading a model does not unload it too.
         foreach (var m in models) Unload(m);
-        Unload(shadowDisc);
         foreach (var t in patterns) Raylib.UnloadTexture(t);
+        // The material's texture is a pattern and its shader LitShader's, both unloaded by their owners: only its map list goes.
+        Raylib.MemFree(look.Maps);
     }
 
     static void Unload(Model m)

@@ -6,9 +6,10 @@ using EngineCamera = Roadbreak.Engine.Camera;
 namespace Roadbreak.Desktop;
 
 /// <summary>
-/// Draws the engine's scene into the picture: lit meshes (opaque, their blob shadows, then transparent ones back
-/// to front), sprites and particles, world labels, then the canvases. It reads the scene every frame and keeps
-/// no game state of its own.
+/// Draws the engine's scene into the picture: what the camera sees of the lit meshes (opaque ones instanced by look,
+/// every blob shadow in one batch, then transparent ones back to front), fogged into the sky towards the view
+/// distance; sprites and particles faded alike; world labels as the label layout places them; then the canvases.
+/// It reads the scene every frame and keeps no game state of its own.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -20,9 +21,15 @@ public sealed class SceneRenderer : IDisposable
     readonly MeshLibrary meshes;
     readonly TextPainter text = new();
     readonly UiPainter ui;
-    readonly DrawQueue transparent = new();
+    readonly DrawList drawList = new();
+    Matrix4x4[] poses = new Matrix4x4[64];
+    ViewRange view;
     readonly DrawQueue sprites = new();
     readonly DrawQueue labels = new();
+    readonly LabelLayout layout = new();
+    // Per layout slot: which registered label it is and the font size it is drawn at.
+    int[] labelOf = new int[64];
+    float[] pxOf = new float[64];
 
     RenderTexture2D target;
     int width, height;
@@ -41,9 +48,15 @@ public sealed class SceneRenderer : IDisposable
 
     public Texture2D Picture => target.Texture;
 
+    /// <summary>Draw calls of the last frame's meshes and shadows.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Makes the picture <paramref name="w"/> × <paramref name="h"/>; the texture is only rebuilt when the size changes.</summary>
+    /// <remarks>The picture may be smaller than the logical screen: the 3D view and labels fill it, the UI is scaled into it.</remarks>
     public void Resize(int w, int h)
     {
+        w = Math.Max(w, 1);
+        h = Math.Max(h, 1);
         if (w == width && h == height && target.Id != 0) return;
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = Raylib.LoadRenderTexture(w, h);
@@ -57,13 +70,17 @@ public sealed class SceneRenderer : IDisposable
         if (target.Id == 0) return;
         var cam = EngineCamera.Main ?? (RenderRegistry.Cameras.Count > 0 ? RenderRegistry.Cameras[0] : null);
         SetView(cam);
+        drawList.Build(view);
+        DrawCalls = 0;
 
+        var sky = cam?.BackgroundColor ?? DefaultBackground;
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Space.ToRaylib(cam?.BackgroundColor ?? DefaultBackground));
+        Raylib.ClearBackground(Space.ToRaylib(sky));
         Raylib.BeginMode3D(RaylibCamera());
         // Billboards and flat shapes are seen from both sides; closed meshes do not mind.
         Rlgl.DisableBackfaceCulling();
         SetLight();
+        shader.SetFog(new Vector3(sky.R, sky.G, sky.B), view.FadeStart, view.FadeEnd);
         DrawOpaqueMeshes();
         DrawShadows();
         DrawTransparentMeshes();
@@ -74,7 +91,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
 
         DrawWorldLabels();
-        ui.Draw(height);
+        ui.Draw(Screen.Height, Screen.Height > 0 ? (float)height / Screen.Height : 1f);
         Raylib.EndTextureMode();
     }
 
@@ -96,6 +113,7 @@ public sealed class SceneRenderer : IDisposable
         }
         camRight = Vector3.Transform(Vector3.UnitX, camRotation);
         camUp = Vector3.Transform(Vector3.UnitY, camRotation);
+        view = cam is null ? ViewRange.Unlimited(eye, Vector3.Transform(Vector3.UnitZ, camRotation)) : ViewRange.Of(cam);
     }
 
     Camera3D RaylibCamera()
@@ -122,81 +140,82 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawOpaqueMeshes()
     {
-        transparent.Clear();
-        var list = RenderRegistry.Meshes;
-        var forward = Vector3.Transform(Vector3.UnitZ, camRotation);
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < drawList.BatchCount; i++)
         {
-            var r = list[i];
-            var m = r.SharedMaterial;
-            float alpha = m?.Color.A ?? 1f;
-            if (alpha <= 0.001f) continue;
-            if (Culling.Behind(r.Transform.Position, r.Transform.LossyScale, r.Mesh, eye, forward)) continue;
-            if (alpha < 0.999f)
-            {
-                transparent.Add(i, r.SortingOrder, Vector3.DistanceSquared(eye, r.Transform.Position));
-                continue;
-            }
-            DrawMesh(r, m);
+            var b = drawList.BatchAt(i);
+            if (b.Count == 0) continue;
+            if (poses.Length < b.Count) poses = new Matrix4x4[Math.Max(b.Count, poses.Length * 2)];
+            for (int k = 0; k < b.Count; k++) poses[k] = Transform(b.Mesh, b.Instances[k]);
+            DrawInstances(b.Mesh, b.Color, b.Pattern, b.TextureScale, b.TextureOffset, b.Count);
         }
     }
 
     void DrawTransparentMeshes()
     {
-        transparent.Sort();
         var list = RenderRegistry.Meshes;
-        for (int i = 0; i < transparent.Count; i++)
+        var queue = drawList.Transparent;
+        for (int i = 0; i < queue.Count; i++)
         {
-            var r = list[transparent[i].Index];
-            DrawMesh(r, r.SharedMaterial);
+            var r = list[queue[i].Index];
+            var m = r.SharedMaterial;
+            poses[0] = Transform(r.Mesh, DrawList.PoseOf(r));
+            DrawInstances(r.Mesh, m?.Color ?? Engine.Color.White, m?.Pattern ?? TexturePattern.None,
+                m?.TextureScale ?? Vector2.One, m?.TextureOffset ?? Vector2.Zero, 1);
         }
     }
 
-    void DrawMesh(MeshRenderer r, Engine.Material? m)
+    void DrawInstances(MeshKind mesh, Engine.Color color, TexturePattern pattern, Vector2 tiling, Vector2 offset, int count)
     {
-        var t = r.Transform;
-        var position = t.Position;
-        var rotation = t.Rotation;
-        var scale = t.LossyScale;
-        if (r.Mesh == MeshKind.Cylinder) position -= Vector3.Transform(new Vector3(0, 0.5f * scale.Y, 0), rotation);
-        else if (r.Mesh == MeshKind.Quad) rotation *= QuadTurn;
+        shader.SetTiling(tiling, offset);
+        Raylib.DrawMeshInstanced(meshes.Mesh(mesh), meshes.Look(Space.ToRaylib(color), pattern), poses, count);
+        DrawCalls++;
+    }
 
-        var model = meshes.Model(r.Mesh);
-        MeshLibrary.UseTexture(model, meshes.Pattern(m?.Pattern ?? TexturePattern.None));
-        shader.SetTiling(m?.TextureScale ?? Vector2.One, m?.TextureOffset ?? Vector2.Zero);
-        var (axis, degrees) = Space.AxisAngle(Space.ToRaylib(rotation));
-        Raylib.DrawModelEx(model, Space.ToRaylib(position), axis, degrees, scale, Space.ToRaylib(m?.Color ?? Engine.Color.White));
+    /// <summary>The instance's model matrix in raylib space, laid out as raylib takes it (translation in the last column).</summary>
+    static Matrix4x4 Transform(MeshKind mesh, in DrawList.Instance pose)
+    {
+        var position = pose.Position;
+        var rotation = pose.Rotation;
+        // raylib's cylinder stands on its base and its plane lies in xz facing +y: bring both to the engine's shapes.
+        if (mesh == MeshKind.Cylinder) position -= Vector3.Transform(new Vector3(0, 0.5f * pose.Scale.Y, 0), rotation);
+        else if (mesh == MeshKind.Quad) rotation *= QuadTurn;
+        var m = Matrix4x4.CreateScale(pose.Scale) * Matrix4x4.CreateFromQuaternion(Space.ToRaylib(rotation))
+            * Matrix4x4.CreateTranslation(Space.ToRaylib(position));
+        return Matrix4x4.Transpose(m);
     }
 
     // The quad lies in the xy plane facing −z; raylib's plane lies in xz facing +y.
     static readonly Quaternion QuadTurn = Mathx.Euler(-90, 0, 0);
 
+    // A unit disc as a fan of triangles; every shadow of the frame goes into one batch.
+    const int ShadowSegments = 16;
+    static readonly Vector2[] DiscRim = Enumerable.Range(0, ShadowSegments + 1)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / ShadowSegments), MathF.Sin(i * MathF.Tau / ShadowSegments)) * 0.5f).ToArray();
+
     void DrawShadows()
     {
-        var list = RenderRegistry.Meshes;
-        var disc = meshes.ShadowDisc;
-        MeshLibrary.UseTexture(disc, meshes.Pattern(TexturePattern.None));
-        shader.SetTiling(Vector2.One, Vector2.Zero);
+        if (drawList.ShadowCount == 0) return;
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        var forward = Vector3.Transform(Vector3.UnitZ, camRotation);
-        for (int i = 0; i < list.Count; i++)
+        Rlgl.Begin(RlTriangles);
+        for (int i = 0; i < drawList.ShadowCount; i++)
         {
-            var r = list[i];
-            if (!r.CastShadows || r.Mesh is MeshKind.Plane or MeshKind.Quad) continue;
-            var t = r.Transform;
-            var p = t.Position;
-            var s = t.LossyScale;
-            if (Culling.Behind(new Vector3(p.X, 0.02f, p.Z), s * 1.15f, MeshKind.Cube, eye, forward)) continue;
-            float bottom = p.Y - MathF.Abs(s.Y) * 0.5f;
-            if (bottom < -0.05f) continue;
-            float fade = Mathx.Clamp01(1f - bottom / 6f) * (r.SharedMaterial?.Color.A ?? 1f);
-            if (fade <= 0.01f) continue;
-            var size = new Vector3(MathF.Abs(s.X) * 1.15f, 1f, MathF.Abs(s.Z) * 1.15f);
-            Raylib.DrawModelEx(disc, Space.ToRaylib(new Vector3(p.X, 0.02f, p.Z)), Vector3.UnitY, 0f, size,
-                new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(55 * fade)));
+            var s = drawList.ShadowAt(i);
+            var c = Space.ToRaylib(s.Position);
+            Rlgl.Color4ub(0, 0, 0, (byte)Math.Clamp((int)(255f * s.Alpha), 0, 255));
+            for (int k = 0; k < ShadowSegments; k++)
+            {
+                var a = DiscRim[k] * s.Size;
+                var b = DiscRim[k + 1] * s.Size;
+                Rlgl.Vertex3f(c.X, c.Y, c.Z);
+                Rlgl.Vertex3f(c.X + b.X, c.Y, c.Z - b.Y);
+                Rlgl.Vertex3f(c.X + a.X, c.Y, c.Z - a.Y);
+            }
         }
+        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        DrawCalls++;
     }
 
     void DrawSprites()
@@ -204,14 +223,19 @@ public sealed class SceneRenderer : IDisposable
         sprites.Clear();
         var list = RenderRegistry.Sprites;
         for (int i = 0; i < list.Count; i++)
-            sprites.Add(i, list[i].SortingOrder, Vector3.DistanceSquared(eye, list[i].Transform.Position));
+        {
+            var p = list[i].Transform.Position;
+            if (!view.Sees(p, 1f) || MeshBounds.IsCollapsed(MeshKind.Quad, list[i].Transform.LossyScale)) continue;
+            sprites.Add(i, list[i].SortingOrder, Vector3.DistanceSquared(eye, p));
+        }
         sprites.Sort();
         for (int i = 0; i < sprites.Count; i++)
         {
             var s = list[sprites[i].Index];
-            var tint = s.Sprite is { } sprite ? new Engine.Color(s.Color.R * sprite.Tint.R, s.Color.G * sprite.Tint.G, s.Color.B * sprite.Tint.B, s.Color.A * sprite.Tint.A) : s.Color;
-            if (tint.A <= 0f) continue;
             var t = s.Transform;
+            var tint = s.Sprite is { } sprite ? new Engine.Color(s.Color.R * sprite.Tint.R, s.Color.G * sprite.Tint.G, s.Color.B * sprite.Tint.B, s.Color.A * sprite.Tint.A) : s.Color;
+            tint.A *= view.Fade(t.Position);
+            if (tint.A <= 0f) continue;
             var scale = t.LossyScale;
             Vector3 right, up;
             if (s.Billboard)
@@ -240,8 +264,10 @@ public sealed class SceneRenderer : IDisposable
             {
                 ref readonly var p = ref particles[k];
                 if (p.Color.A <= 0f || p.Size <= 0f) continue;
+                float fade = view.Fade(p.Position);
+                if (fade <= 0f || view.Behind(p.Position, p.Size)) continue;
                 float half = p.Size * 0.5f;
-                DrawFlatShape(SpriteShape.Diamond, p.Position, camRight * half, camUp * half, Space.ToRaylib(p.Color));
+                DrawFlatShape(SpriteShape.Diamond, p.Position, camRight * half, camUp * half, Space.ToRaylib(p.Color with { A = p.Color.A * fade }));
             }
         }
     }
@@ -291,39 +317,91 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawWorldLabels()
     {
+        layout.Clear();
         labels.Clear();
+        AddBars();
         var list = RenderRegistry.Texts;
         float aspect = (float)width / height;
+        float tan = MathF.Tan(fov * 0.5f * Mathx.Deg2Rad);
         for (int i = 0; i < list.Count; i++)
         {
             var label = list[i];
             if (label.Text.Length == 0 || label.Color.A <= 0f) continue;
+            var scale = label.Transform.LossyScale;
+            // Folded flat (a taken gate), a label has gone with its gate.
+            if (MathF.Abs(scale.X) < MeshBounds.Collapsed || MathF.Abs(scale.Y) < MeshBounds.Collapsed) continue;
             var v = Projection.WorldToViewport(label.Transform.Position, eye, camRotation, fov, aspect);
             if (v.Z < near) continue;
-            labels.Add(i, label.SortingOrder, v.Z);
-        }
-        labels.Sort();
-        float tan = MathF.Tan(fov * 0.5f * Mathx.Deg2Rad);
-        for (int i = 0; i < labels.Count; i++)
-        {
-            var label = list[labels[i].Index];
-            var v = Projection.WorldToViewport(label.Transform.Position, eye, camRotation, fov, aspect);
-            float worldSize = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y);
+            float fade = view.Fade(v.Z);
+            if (fade <= 0f) continue;
             float pxPerUnit = height / (2f * v.Z * tan);
-            float px = worldSize * pxPerUnit;
+            float px = label.FontSize * MathF.Abs(scale.Y) * pxPerUnit;
+            if (px < 2f || px > height * 2) continue;
+            var size = text.Measure(label.Text, px);
             if (label.MaxWidth > 0f)
             {
-                float room = label.MaxWidth * MathF.Abs(label.Transform.LossyScale.X) * pxPerUnit;
-                float wide = text.Measure(label.Text, px).X;
-                if (wide > room) px *= room / wide;
+                float room = label.MaxWidth * MathF.Abs(scale.X) * pxPerUnit;
+                if (size.X > room)
+                {
+                    px *= room / size.X;
+                    size *= room / size.X;
+                }
             }
-            if (px < 2f || px > height * 2) continue;
             var at = new Vector2(v.X * width, (1f - v.Y) * height);
-            var box = new Rectangle(at.X - px * 8, at.Y - px, px * 16, px * 2);
-            var align = label.Alignment;
-            if (align == TextAlignment.Left) box = new Rectangle(at.X, at.Y - px, px * 16, px * 2);
-            else if (align == TextAlignment.Right) box = new Rectangle(at.X - px * 16, at.Y - px, px * 16, px * 2);
-            text.DrawInBox(label.Text, box, align, px, Space.ToRaylib(label.Color), label.OutlineWidth * px, Space.ToRaylib(label.OutlineColor with { A = label.OutlineColor.A * label.Color.A }));
+            float x = label.Alignment switch
+            {
+                TextAlignment.Left => at.X,
+                TextAlignment.Right => at.X - size.X,
+                _ => at.X - size.X * 0.5f,
+            };
+            int slot = layout.Add(new Rect(x, at.Y - size.Y * 0.5f, size.X, size.Y), v.Z, fade);
+            if (labelOf.Length <= slot)
+            {
+                Array.Resize(ref labelOf, labelOf.Length * 2);
+                Array.Resize(ref pxOf, labelOf.Length);
+            }
+            labelOf[slot] = i;
+            pxOf[slot] = px;
+            labels.Add(slot, label.SortingOrder, v.Z);
+        }
+        layout.Solve(width, height);
+        labels.Sort();
+        for (int i = 0; i < labels.Count; i++)
+        {
+            int slot = labels[i].Index;
+            var placed = layout[slot];
+            if (placed.Alpha <= 0f) continue;
+            var label = list[labelOf[slot]];
+            var color = label.Color with { A = label.Color.A * placed.Alpha };
+            var outline = label.OutlineColor with { A = label.OutlineColor.A * color.A };
+            text.Draw(label.Text, new Vector2(placed.Box.X, placed.Box.Y), pxOf[slot], Space.ToRaylib(color), label.OutlineWidth * pxOf[slot], Space.ToRaylib(outline));
+        }
+    }
+
+    // Health bars' boxes on screen, for the labels to keep off.
+    void AddBars()
+    {
+        var list = RenderRegistry.Sprites;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var s = list[i];
+            if (!s.IsBar) continue;
+            var t = s.Transform;
+            var scale = t.LossyScale;
+            var right = (s.Billboard ? camRight : t.Right) * (s.Size.X * scale.X * 0.5f);
+            var up = (s.Billboard ? camUp : t.Up) * (s.Size.Y * scale.Y * 0.5f);
+            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+            bool seen = true;
+            for (int k = 0; k < 4; k++)
+            {
+                var corner = t.Position + right * ((k & 1) == 0 ? -1 : 1) + up * ((k & 2) == 0 ? -1 : 1);
+                var v = Projection.WorldToViewport(corner, eye, camRotation, fov, (float)width / height);
+                if (v.Z < near) { seen = false; break; }
+                float px = v.X * width, py = (1f - v.Y) * height;
+                minX = MathF.Min(minX, px); maxX = MathF.Max(maxX, px);
+                minY = MathF.Min(minY, py); maxY = MathF.Max(maxY, py);
+            }
+            if (seen) layout.AddBar(new Rect(minX, minY, maxX - minX, maxY - minY));
         }
     }
 

@@ -35,4 +35,30 @@ public static class Shapes
                 break;
         }
     }
+
+    /// <summary>A shape of <paramref name="size"/> centred on <paramref name="centre"/>, turned clockwise by <paramref name="degrees"/>.</summary>
+    public static void FillTurned(SpriteShape shape, Vector2 centre, Vector2 size, float degrees, Raylib_cs.Color color)
+    {
+        var half = size / 2;
+        switch (shape)
+        {
+            case SpriteShape.Circle when MathF.Abs(size.X - size.Y) < 0.5f:
+                Raylib.DrawCircleV(centre, half.X, color);
+                break;
+            case SpriteShape.Triangle:
+                Raylib.DrawTriangle(P(0, -1), P(-1, 1), P(1, 1), color);
+                break;
+            case SpriteShape.Diamond:
+                Raylib.DrawTriangle(P(0, -1), P(-1, 0), P(0, 1), color);
+                Raylib.DrawTriangle(P(0, -1), P(0, 1), P(1, 0), color);
+                break;
+            default:
+                // Rounded corners and ellipses are drawn as their turned box: close enough for anything that turns.
+                Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, size.X, size.Y), half, degrees, color);
+                break;
+        }
+
+        // A corner or edge point of the box (−1..1 each way), turned into place.
+        Vector2 P(float x, float y) => centre + UIFrame.Rotate(new Vector2(x * half.X, y * half.Y), degrees);
+    }
 }

@@ -45,18 +45,21 @@ public sealed unsafe class TextPainter : IDisposable
     public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, cache.Get(text), size, Spacing(size));
 
     /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="topLeft"/>.</summary>
-    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color, float outline, Raylib_cs.Color outlineColor)
+    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color, float outline, Raylib_cs.Color outlineColor) =>
+        DrawAt(cache.Get(text), topLeft, Vector2.Zero, 0f, size, color, outline, outlineColor);
+
+    // The outline is the text drawn eight times around its place, then the text over it.
+    void DrawAt(sbyte* text, Vector2 at, Vector2 origin, float degrees, float size, Raylib_cs.Color color, float outline, Raylib_cs.Color outlineColor)
     {
-        var p = cache.Get(text);
         float spacing = Spacing(size);
         if (outline >= 0.5f && outlineColor.A > 0)
         {
             for (int dx = -1; dx <= 1; dx++)
                 for (int dy = -1; dy <= 1; dy++)
                     if (dx != 0 || dy != 0)
-                        Raylib.DrawTextEx(Font, p, topLeft + new Vector2(dx * outline, dy * outline), size, spacing, outlineColor);
+                        Raylib.DrawTextPro(Font, text, at + new Vector2(dx * outline, dy * outline), origin, degrees, size, spacing, outlineColor);
         }
-        Raylib.DrawTextEx(Font, p, topLeft, size, spacing, color);
+        Raylib.DrawTextPro(Font, text, at, origin, degrees, size, spacing, color);
     }
 
     /// <summary>Draws text aligned across a box and centred vertically in it (raylib coordinates).</summary>
@@ -72,6 +75,13 @@ public sealed unsafe class TextPainter : IDisposable
         };
         float y = box.Y + (box.Height - measured.Y) * 0.5f;
         Draw(text, new Vector2(x, y), size, color, outline, outlineColor);
+    }
+
+    /// <summary>Draws text centred on <paramref name="centre"/>, turned clockwise by <paramref name="degrees"/> (raylib coordinates).</summary>
+    public void DrawTurned(string text, Vector2 centre, float size, float degrees, Raylib_cs.Color color, float outline, Raylib_cs.Color outlineColor)
+    {
+        if (text.Length == 0 || size < 1f) return;
+        DrawAt(cache.Get(text), centre, Measure(text, size) / 2, degrees, size, color, outline, outlineColor);
     }
 
     public void Dispose()

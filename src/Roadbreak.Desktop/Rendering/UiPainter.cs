@@ -12,11 +12,27 @@ public sealed class UiPainter : IUIVisitor
 
     public UiPainter(TextPainter text) => this.text = text;
 
-    public void Draw(int pictureHeight)
+    float scale = 1f;
+
+    /// <summary>
+    /// Draws the UI laid out on the logical screen of <paramref name="screenHeight"/> pixels into a picture
+    /// <paramref name="scale"/> times that size (a window smaller than the reference draws fewer pixels).
+    /// </summary>
+    public void Draw(int screenHeight, float scale)
     {
-        height = pictureHeight;
+        height = screenHeight;
+        this.scale = scale;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(scale, scale, 1f);
         UITree.Walk(this);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
     }
+
+    // Scissor boxes are in picture pixels: the drawing matrix does not move them.
+    void Clip(Rectangle r) => Raylib.BeginScissorMode((int)(r.X * scale), (int)(r.Y * scale),
+        (int)MathF.Ceiling(r.Width * scale), (int)MathF.Ceiling(r.Height * scale));
 
     public void Visit(Graphic graphic, in UIFrame frame)
     {
@@ -24,6 +40,11 @@ public sealed class UiPainter : IUIVisitor
         if (r.Width <= 0 || r.Height <= 0) return;
         // Engine screens grow upwards from the bottom; raylib's from the top.
         var box = new Rectangle(r.X, height - (r.Y + r.Height), r.Width, r.Height);
+        if (frame.IsTurned)
+        {
+            DrawTurned(graphic, frame);
+            return;
+        }
         switch (graphic)
         {
             case Engine.Image image:
@@ -51,7 +72,7 @@ public sealed class UiPainter : IUIVisitor
         }
         else if (image.FillMethod == FillMethod.Radial)
         {
-            Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+            Clip(box);
             var centre = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
             float radius = MathF.Sqrt(box.Width * box.Width + box.Height * box.Height) / 2;
             float sweep = 360f * fill * (image.FillFromEnd ? -1 : 1);
@@ -62,7 +83,7 @@ public sealed class UiPainter : IUIVisitor
         {
             // Partial fills clip the full shape, so a rounded bar keeps its rounded end.
             var clip = FillClip(box, fill, image.FillMethod == FillMethod.Vertical, image.FillFromEnd);
-            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            Clip(clip);
             Shapes.Fill(shape, box, color);
             Raylib.EndScissorMode();
         }
@@ -80,6 +101,43 @@ public sealed class UiPainter : IUIVisitor
         float h = box.Height * fill;
         // Vertical fills grow from the bottom edge, which is raylib's larger y.
         return new Rectangle(box.X, fromEnd ? box.Y : box.Y + box.Height - h, box.Width, h);
+    }
+
+    /// <summary>
+    /// A turned element: its box turned about where the frame says, then drawn. A partial fill draws the filled part
+    /// turned; text turns with its box.
+    /// </summary>
+    void DrawTurned(Graphic graphic, in UIFrame frame)
+    {
+        var r = frame.ScreenRect;
+        // The box's centre, turned into place, in raylib's downward y; raylib turns clockwise on its screen.
+        var c = frame.Turn(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        var centre = new Vector2(c.X, height - c.Y);
+        float degrees = -frame.Angle;
+        switch (graphic)
+        {
+            case Engine.Image image:
+                var tint = image.Sprite is { } sprite ? Multiply(image.Color, sprite.Tint) : image.Color;
+                float fill = Mathx.Clamp01(image.FillAmount);
+                if (tint.A <= 0f || fill <= 0f) return;
+                var size = new Vector2(r.Width, r.Height);
+                var at = Vector2.Zero;
+                if (fill < 1f && image.FillMethod != FillMethod.Radial)
+                {
+                    // The filled part's offset from the box's centre, turned with it.
+                    var clip = FillClip(new Rectangle(0, 0, r.Width, r.Height), fill, image.FillMethod == FillMethod.Vertical, image.FillFromEnd);
+                    size = new Vector2(clip.Width, clip.Height);
+                    at = new Vector2(clip.X + clip.Width / 2 - r.Width / 2, clip.Y + clip.Height / 2 - r.Height / 2);
+                }
+                Shapes.FillTurned(image.Sprite?.Shape ?? SpriteShape.Rectangle, centre + UIFrame.Rotate(at, degrees), size, degrees, Space.ToRaylib(tint));
+                if (image.Sprite is { Caption.Length: > 0 } captioned)
+                    text.DrawTurned(captioned.Caption, centre, r.Height * 0.5f, degrees, Raylib_cs.Color.Black, 0, default);
+                break;
+            case TextLabel label:
+                text.DrawTurned(label.Text, centre, label.FontSize * frame.Scale.Y, degrees, Space.ToRaylib(label.Color),
+                    label.OutlineWidth * frame.Scale.Y, Space.ToRaylib(label.OutlineColor));
+                break;
+        }
     }
 
     static Engine.Color Multiply(Engine.Color a, Engine.Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);

@@ -55,6 +55,7 @@ public static class WindowRunner
             {
                 double started = Raylib.GetTime();
                 float wait = session.Player.NextFrameTime;
+                FitPicture(renderer, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.ReferenceWidth, Screen.ReferenceHeight));
                 going = session.Step();
                 audio?.Update();
                 Present(renderer);
@@ -81,7 +82,8 @@ public static class WindowRunner
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
+        // No multisampling: the window only shows the picture, a texture, and samples of a texture are work for nothing.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width ?? DefaultWidth, height ?? DefaultHeight, "Roadbreak");
         if (!Raylib.IsWindowReady())
         {
@@ -112,6 +114,16 @@ public static class WindowRunner
         Raylib.CloseWindow();
     }
 
+    /// <summary>
+    /// The picture is drawn at the size it shows in the window, never above the reference size: a 540 × 960 window
+    /// fills a quarter of the pixels the reference screen would, which is what a software renderer can keep up with.
+    /// </summary>
+    static void FitPicture(SceneRenderer renderer, Letterbox box)
+    {
+        float k = MathF.Min(1f, (float)box.Height / Screen.ReferenceHeight);
+        renderer.Resize((int)MathF.Round(Screen.ReferenceWidth * k), (int)MathF.Round(Screen.ReferenceHeight * k));
+    }
+
     // The picture letterboxed into the window as it is now.
     static void Present(SceneRenderer renderer)
     {
@@ -121,6 +133,7 @@ public static class WindowRunner
         var picture = renderer.Picture;
         Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
             new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        FrameRateLabel.Draw();
         Raylib.EndDrawing();
     }
 
@@ -152,6 +165,7 @@ public static class WindowRunner
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.ReferenceWidth, Screen.ReferenceHeight);
             input.Box = box;
+            FitPicture(renderer, box);
 
             // The first frame's time covers start-up, not play.
             float dt = first ? GameLoop.DefaultFrameTime : Raylib.GetFrameTime();
@@ -166,6 +180,7 @@ public static class WindowRunner
             var picture = renderer.Picture;
             Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
                 new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            FrameRateLabel.Draw();
             if (last && options.Screenshot is { } path && !SaveScreenshot(path)) return 1;
             Raylib.EndDrawing();
             if (last) break;

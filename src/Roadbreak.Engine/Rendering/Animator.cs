@@ -26,6 +26,9 @@ public sealed class Animator : Component
     /// <summary>Kept for the game's templates; the procedural motions never move the object's root.</summary>
     public bool ApplyRootMotion;
 
+    // Farthest a posed model reaches from its object, for deciding whether the camera can see it.
+    const float PoseReach = 3f;
+
     AnimatorState? current;
     float stateTime;
     bool hasRestPose;
@@ -101,6 +104,9 @@ public sealed class Animator : Component
         if (current is null) return;
         stateTime += Time.DeltaTime * Speed;
         if (current.Motion == AnimatorMotion.None) return;
+        // Nobody sees a pose behind the camera or past its view distance: the clock runs on, so the pose is right
+        // the moment it comes into view.
+        if (ViewRange.TryMain(out var view) && !view.Sees(Transform.Position, PoseReach)) return;
         Pose(current, stateTime, out var offset, out var turn);
         Transform.SetLocalPose(restPosition + offset, restRotation * turn);
     }

@@ -17,6 +17,12 @@ public sealed class Camera : Component
     public float Far = 1000f;
     public Color BackgroundColor = new(0.19f, 0.30f, 0.47f);
 
+    /// <summary>How far from the eye anything is drawn, in world units; 0 draws everything in front of the camera.</summary>
+    /// <remarks>Things fade into <see cref="BackgroundColor"/> over the last <see cref="FadeLength"/> units before it.</remarks>
+    public float ViewDistance;
+
+    public float FadeLength = 20f;
+
     /// <summary>The first enabled camera on a live object tagged "MainCamera", or null.</summary>
     public static Camera? Main
     {

@@ -19,5 +19,8 @@ public sealed class SpriteRenderer : Renderer
     /// </summary>
     public bool Billboard = true;
 
+    /// <summary>A bar (a health bar's back): world labels keep off it, so a number never reads as the bar's.</summary>
+    public bool IsBar;
+
     internal override void OnLiveChanged(bool live) => RenderRegistry.Sprites.Set(this, live);
 }

@@ -55,9 +55,20 @@ public static class UITree
         var s = obj.Transform.LocalScale;
         var scale = new Vector2(s.X, s.Y);
         var rt = obj.GetComponent<RectTransform>();
-        return rt is null
+        var frame = rt is null
             ? UIFrame.Fill(parent, scale)
             : UIFrame.Child(parent, rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.SizeDelta, scale);
+        float degrees = TurnOnScreen(obj.Transform.LocalRotation);
+        return degrees == 0f ? frame : frame.TurnedAbout(frame.PivotPoint(rt?.Pivot ?? new Vector2(0.5f)), degrees);
+    }
+
+    /// <summary>How far a rotation turns the screen's x axis, in degrees anticlockwise; tilts out of the screen are ignored.</summary>
+    internal static float TurnOnScreen(Quaternion rotation)
+    {
+        if (rotation == Quaternion.Identity) return 0f;
+        var x = Vector3.Transform(Vector3.UnitX, rotation);
+        if (MathF.Abs(x.X) < 1e-6f && MathF.Abs(x.Y) < 1e-6f) return 0f;
+        return MathF.Atan2(x.Y, x.X) * Mathx.Rad2Deg;
     }
 
     /// <summary>The frame of an object from its root canvas down, or null when no canvas is above it.</summary>

@@ -43,7 +43,12 @@ public sealed class GameCtrl : Component
     void OnGoalTriggerd()
     {
         if (EngineObject.Exists(camRunning)) camRunning.SetActive(false);
-        if (EngineObject.Exists(camGoal)) camGoal.SetActive(true);
+        if (EngineObject.Exists(camGoal))
+        {
+            camGoal.SetActive(true);
+            // A goal set-up that frames the grid itself needs no tilt and no follower.
+            if (camGoal.GetComponent<Content.GoalCamera>() is not null) return;
+        }
 
         var camera = Camera.Main;
         if (camera is null)

@@ -18,6 +18,8 @@ public sealed class ItemCollectEffect : SingletonBehaviour<ItemCollectEffect>
     const float FlyDuration = 0.5f;
     const float ShrinkDelay = 0.5f;
     const float ShrinkDuration = 0.1f;
+    const int ShownCoins = 3;
+    const float ShownScale = 0.6f;
 
     /// <summary>The icon to copy; its parent is the layer the copies fly in. Normally inactive.</summary>
     public SceneObject? itemTemplate;
@@ -52,7 +54,9 @@ public sealed class ItemCollectEffect : SingletonBehaviour<ItemCollectEffect>
         {
             var copy = layer is null ? Instantiate(template) : Instantiate(template, layer);
             copy.SetActive(true);
-            copy.Transform.LocalScale = template.Transform.LocalScale;
+            // Only the first few show, a little smaller than the icon, so a big pick-up's cloud never hides the machine
+            // and its power number; the rest fly unseen and still land, so the credit stays exact.
+            copy.Transform.LocalScale = i < ShownCoins ? template.Transform.LocalScale * ShownScale : Vector3.Zero;
             Tweens.Kill(copy.Transform);
             var rect = copy.GetComponent<RectTransform>();
             if (rect is null)

@@ -81,4 +81,28 @@ public sealed class ParticleAndAnimatorTests : PresentationTest
         Assert.Equal("Idle", anim.CurrentState);
         Assert.True(anim.IsTriggerSet("Hit"));
     }
+
+    [Theory]
+    [InlineData(20f, true)]      // in view
+    [InlineData(-20f, false)]    // driven past: behind the camera
+    [InlineData(200f, false)]    // past the view distance
+    public void Only_animators_the_camera_can_see_pose_and_the_others_keep_time(float z, bool posed)
+    {
+        var cam = new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.ViewDistance = 80f;
+        var model = new SceneObject("Soldier");
+        model.Transform.Position = new Vector3(0, 0, z);
+        var anim = model.AddComponent<Animator>();
+        GameLoop.Frame();
+        anim.Play("Dead");
+        GameLoop.RunFrames(60);
+
+        Assert.Equal(posed, model.Transform.LocalRotation != Quaternion.Identity);
+        Assert.Equal(1f, anim.StateTime, 1);
+
+        // Brought into view, it shows the pose its clock has reached at once.
+        model.Transform.Position = new Vector3(0, 0, 20f);
+        GameLoop.Frame();
+        Assert.Equal(80f, 360f - model.Transform.LocalEulerAngles.X, 1);
+    }
 }

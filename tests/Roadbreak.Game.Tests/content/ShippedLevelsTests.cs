@@ -47,6 +47,26 @@ public sealed class ShippedLevelsTests : GameSceneScope
     }
 
     [Fact]
+    public void Every_end_region_item_stands_on_the_paving()
+    {
+        foreach (var level in LevelCatalog.BuildAll())
+        {
+            var region = level.Transform.Children.Select(c => c.SceneObject).Single(i => i.GetComponent<EndRegion>() is not null);
+            var paving = region.Transform.Children.Single(c => c.SceneObject.Name == "Paving");
+            float half = paving.LossyScale.X / 2f;
+            float from = region.Transform.Position.Z, to = from + paving.LossyScale.Z;
+            var standing = level.GetComponentsInChildren<ADefender>(includeInactive: true)
+                .Where(d => d is BowlingPin or Dummy && d.Transform.Position.Z >= from);
+            foreach (var item in standing)
+            {
+                var at = item.Transform.Position;
+                // A pin or dummy is about a unit across: all of it on the paving.
+                Assert.True(MathF.Abs(at.X) + 0.6f <= half && at.Z < to, $"{level.Name}: the end-region '{item.Name}' at {at} stands off the paving (half width {half})");
+            }
+        }
+    }
+
+    [Fact]
     public void Every_shipped_level_runs_on_a_road_past_defenders_and_a_goal_trigger_into_one_end_region()
     {
         foreach (var level in LevelCatalog.BuildAll())

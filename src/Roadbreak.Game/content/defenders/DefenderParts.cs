@@ -77,6 +77,7 @@ internal static class DefenderParts
         var node = Shapes.Node(parent, "HealthBar", localPosition);
         var bar = node.AddComponent<HealthBar>();
         bar.healthBarBg = Sprite(node, "Bg", new Vector2(width, height), DefenderLook.BarBack, 0f, 0);
+        bar.healthBarBg.IsBar = true;
         bar.healthBarProgress = Sprite(node, "Progress", new Vector2(width, height), DefenderLook.BarFill, -0.01f, 1);
         var step = Sprite(node, "Step", new Vector2(0.07f, height + 0.08f), DefenderLook.BarStep, -0.02f, 2);
         bar.stepTemplate = step.SceneObject;

@@ -31,7 +31,22 @@ public static class EndRegionTemplate
         // Beyond the end trigger, so the reward stands at the far end of the grid, out of the machine's way.
         float rewardZ = options.FirstRowZ + options.RowDistance * (Math.Max(options.MaxRow, 0) + 2);
         region.rewardContainer = BuildPedestal(root, new Vector3(0f, 0f, rewardZ));
+        BuildPaving(root, options, rewardZ + 4f);
         return root;
+    }
+
+    /// <summary>How wide the road is paved under the grid: the whole grid and the pins and dummies standing beside it.</summary>
+    public static float PavedWidth(EndRegionOptions options) =>
+        MathF.Max(options.Width, EndRegion.ColumnSpacing * Math.Max(options.MaxCol - 1, 0) + BlockSize.X + 2f * PavedMargin);
+
+    // Room beside the outer blocks for an end-region pin or dummy.
+    const float PavedMargin = 1.8f;
+
+    // Just above the road's own surface so the two never flicker where they overlap; the road's lines still show.
+    static void BuildPaving(SceneObject root, EndRegionOptions options, float length)
+    {
+        var paving = Shapes.Mesh(root, "Paving", MeshKind.Cube, new Vector3(0f, -0.045f, length / 2f), new Vector3(PavedWidth(options), 0.1f, length), LevelLook.Road);
+        paving.CastShadows = false;
     }
 
     static void BuildBlock(SceneObject holder)

@@ -181,7 +181,8 @@ public static class HudTemplate
         var overlay = UiParts.Stretch(root.Transform, "PauseOverlay");
         UiParts.Fill(overlay, new Color(0f, 0f, 0f, 0.6f), raycast: true);
         overlay.AddComponent<Button>().OnClick.AddCall(pause, nameof(PauseCtrl.OnClickResume));
-        var title = UiParts.Anchored(overlay.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(900, 180));
+        var title = UiParts.Anchored(overlay.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(900, 180));
+        // Above the middle of the screen, where the machine and its power number stand.
         UiParts.Label(title.Transform, "Text", "PAUSED", 150, Color.White);
         var hint = UiParts.Anchored(overlay.Transform, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(900, 80));
         UiParts.Label(hint.Transform, "Text", "TAP OR PRESS P TO PLAY", 54, Gold);

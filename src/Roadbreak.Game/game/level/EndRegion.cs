@@ -94,6 +94,8 @@ public sealed class EndRegion : Component
         var shown = Instantiate(model.SceneObject, rewardContainer);
         shown.Transform.LocalScale = Vector3.One;
         shown.Transform.LocalPosition = Vector3.Zero;
+        // A model on display has no power: its number would read as "worth 0".
+        foreach (var text in shown.GetComponentsInChildren<WorldText>(includeInactive: true)) text.Enabled = false;
         if (shown.Transform.ChildCount == 0) return;
         shown.Transform.GetChild(0).MoveLocalYTo(0.5f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopKind.Yoyo);
     }

@@ -1,6 +1,4 @@
-using Roadbreak.Desktop;
-
-namespace Roadbreak.Desktop.Tests;
+namespace Roadbreak.Engine.Tests.Presentation;
 
 public sealed class DrawQueueTests
 {
