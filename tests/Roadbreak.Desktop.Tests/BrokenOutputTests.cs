@@ -5,6 +5,7 @@ namespace Roadbreak.Desktop.Tests;
 /// The real game with nowhere to put its log: standard error closed or full, or a data folder on a full disk.
 /// It starts, plays and exits 0; only log lines are lost.
 /// </summary>
+[Collection(SharesNothingCollection.Name)]
 public sealed class BrokenOutputTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("roadbreak-broken-output-").FullName;

@@ -5,6 +5,7 @@ using Roadbreak.Engine;
 
 namespace Roadbreak.Desktop.Tests;
 
+[Collection(SharesNothingCollection.Name)]
 public sealed class DesktopPiecesTests
 {
     [Theory]

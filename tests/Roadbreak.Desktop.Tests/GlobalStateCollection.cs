@@ -1,5 +1,11 @@
 namespace Roadbreak.Desktop.Tests;
 
-/// <summary>Tests that swap process-wide state (the preference store, the application identifier) run one at a time.</summary>
-[CollectionDefinition("GlobalState", DisableParallelization = true)]
-public sealed class GlobalStateCollection;
+/// <summary>
+/// Tests that run the engine in this process or swap process-wide state (the preference store, the application
+/// identifier, the log) run one at a time; only the SharesNothing tests run beside them.
+/// </summary>
+[CollectionDefinition(Name)]
+public sealed class GlobalStateCollection
+{
+    public const string Name = "GlobalState";
+}

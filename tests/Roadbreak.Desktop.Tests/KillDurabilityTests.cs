@@ -1,26 +1,20 @@
-using Kestrove;
-using Kestrove.Core.Data;
-using Roadbreak.Engine;
+using System.Globalization;
 
 namespace Roadbreak.Desktop.Tests;
 
 /// <summary>
 /// The player's progress survives the game being killed at any moment: <c>simulate</c> plays in a child process
 /// that is SIGKILLed at random times, and after each kill the store opens, every entry decodes and the cash
-/// is never below what an earlier look saw.
+/// is never below what an earlier look saw. Each look is the game's own store listing, in a child as well, so the
+/// test shares nothing with the tests running beside it.
 /// </summary>
-[Collection("GlobalState")]
+[Collection(SharesNothingCollection.Name)]
 public sealed class KillDurabilityTests : IDisposable
 {
     const int Folders = 4;
     const int KillsPerFolder = 5;
 
     readonly List<string> folders = [];
-    readonly IPreferenceStore savedStore = Prefs.Store;
-    readonly string savedIdentifier = Application.Identifier;
-    readonly List<string> errors = [];
-
-    public KillDurabilityTests() => Log.Written += OnWritten;
 
     [Fact]
     public void Killed_at_random_moments_the_store_always_opens_and_the_cash_never_goes_down()
@@ -57,42 +51,27 @@ public sealed class KillDurabilityTests : IDisposable
     static int Delay(System.Random random, int round) =>
         round < KillsPerFolder - 1 ? random.Next(150, 2600) : random.Next(2500, 4500);
 
-    ulong CheckStore(string folder, ulong cashBefore, string when)
+    // The store opens as the game opens it, every entry decodes, nothing is reported and no file was set aside.
+    static ulong CheckStore(string folder, ulong cashBefore, string when)
     {
-        lock (errors) errors.Clear();
-        using var store = Assert.IsType<SqlitePreferenceStore>(SqlitePreferenceStore.Open(folder));
-        Application.Identifier = Application.DefaultIdentifier;
-        Prefs.Store = store;
-        try
-        {
-            foreach (var entry in store.Entries())
-                Assert.True(SecureData.TryDescribe(entry.Key, entry.RawValue, out _, out _, out _), $"{when}: entry {entry.Key} = {entry.RawValue} does not decode");
-            int level = UserData.CurrentLevel;
-            ulong cash = UserData.CurrentCash;
-            Assert.InRange(level, 1, 4);
-            Assert.True(cash >= cashBefore, $"{when}: cash went down from {cashBefore} to {cash}");
-            lock (errors) Assert.Empty(errors);
-            Assert.Empty(Directory.GetFiles(folder, "*corrupt*"));
-            return cash;
-        }
-        finally
-        {
-            Prefs.Store = savedStore;
-            Application.Identifier = savedIdentifier;
-        }
-    }
-
-    void OnWritten(LogLevel level, string message)
-    {
-        if (level != LogLevel.Error) return;
-        lock (errors) errors.Add(message);
+        using var listing = ChildGame.Start("prefs", "--decrypt", "--data-dir", folder);
+        Assert.True(listing.WaitForExit(TimeSpan.FromSeconds(60)) == 0, $"{when}: the store cannot be read: {listing.Stderr}");
+        Assert.DoesNotContain("[error]", listing.Stderr);
+        string[] lines = listing.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        foreach (string line in lines)
+            Assert.True(!line.Contains("<undecodable>", StringComparison.Ordinal) && line.Split('\t').Length == 3, $"{when}: entry '{line}' does not decode");
+        var entries = lines.Select(line => line.Split('\t')).ToList();
+        string? Value(string key) => entries.FirstOrDefault(e => e[0] == key)?[2];
+        int level = int.Parse(Value("CurrentLevel") ?? "1", CultureInfo.InvariantCulture);
+        ulong cash = ulong.Parse(Value("CurrentCash") ?? "0", CultureInfo.InvariantCulture);
+        Assert.InRange(level, 1, 4);
+        Assert.True(cash >= cashBefore, $"{when}: cash went down from {cashBefore} to {cash}");
+        Assert.Empty(Directory.GetFiles(folder, "*corrupt*"));
+        return cash;
     }
 
     public void Dispose()
     {
-        Log.Written -= OnWritten;
-        Prefs.Store = savedStore;
-        Application.Identifier = savedIdentifier;
         foreach (string folder in folders)
         {
             try { Directory.Delete(folder, recursive: true); }

@@ -3,6 +3,7 @@ using Roadbreak.Desktop;
 
 namespace Roadbreak.Desktop.Tests;
 
+[Collection(SharesNothingCollection.Name)]
 public sealed class OptionParserTests
 {
     static StartupOptions Ok(params string[] args)

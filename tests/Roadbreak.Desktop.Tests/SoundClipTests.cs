@@ -5,6 +5,7 @@ using Roadbreak.Engine;
 
 namespace Roadbreak.Desktop.Tests;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class SoundClipTests
 {
     public static TheoryData<string, float, float> Clips()

@@ -33,9 +33,9 @@ public static class Startup
             AnalyticsLogPath = options.AnalyticsLog ? Path.Combine(dataDir, AnalyticsLogFileName) : null,
             UrlOpener = UrlOpener.Open,
             LevelsDir = options.LevelsDir,
+            Mute = options.Mute,
         };
         run.Begin();
-        if (options.Mute) SFX.MuteThisRun();
         if (options.Record is { } path) Recorder = ReplayRecorder.Start(path, run);
         SceneManager.LoadSceneNow(FirstScene);
     }

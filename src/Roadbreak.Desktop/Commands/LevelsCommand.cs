@@ -183,7 +183,6 @@ public sealed class LevelsCommand : CliCommand
             Log.Written -= Gather;
             Log.ToConsole = toConsole;
             GameLoop.Shutdown();
-            LevelCatalog.Folder = null;
         }
     }
 

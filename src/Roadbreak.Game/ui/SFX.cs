@@ -25,9 +25,6 @@ public sealed class SFX : SingletonBehaviourDontDestroy<SFX>
     public AudioClip? winAudio;
     public AudioClip? loseAudio;
 
-    /// <summary>The vibration motor; the desktop has none. Tests put a recorder here.</summary>
-    public static IHaptics Haptics { get; set; } = NoHaptics.Instance;
-
     public bool MusicEnable
     {
         get => IsOn(MusicKey);
@@ -145,14 +142,15 @@ public sealed class SFX : SingletonBehaviourDontDestroy<SFX>
 
     public void VibrateSelection()
     {
-        if (!Define.IsEditor && VibrateEnable) Haptics.Selection();
+        if (!Define.IsEditor && VibrateEnable) GameRun.Current.Haptics.Selection();
     }
 
     public void Vibrate(bool heavy)
     {
         if (Define.IsEditor || !VibrateEnable) return;
-        if (heavy) Haptics.HeavyImpact();
-        else Haptics.Vibrate();
+        var haptics = GameRun.Current.Haptics;
+        if (heavy) haptics.HeavyImpact();
+        else haptics.Vibrate();
     }
 
     static bool IsOn(string key) => SecureData.GetInt(key, 1) == 1;

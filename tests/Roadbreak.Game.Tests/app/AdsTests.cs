@@ -132,22 +132,14 @@ public sealed class AdsTests : StartupScope
     public void A_reward_button_starts_off_and_its_mask_answers_with_the_notice()
     {
         var notices = new List<(string, bool)>();
-        var saved = RewardAdButton.ShowNotice;
-        RewardAdButton.ShowNotice = (m, e) => notices.Add((m, e));
-        try
-        {
-            var (_, button, mask, arrow) = RewardButton(autoTurnOff: true);
-            Assert.False(button.Interactable);
-            Assert.True(mask.SceneObject.ActiveSelf);
-            Assert.False(arrow.ActiveSelf);
+        Begin(Run with { Notice = (m, e) => notices.Add((m, e)) });
+        var (_, button, mask, arrow) = RewardButton(autoTurnOff: true);
+        Assert.False(button.Interactable);
+        Assert.True(mask.SceneObject.ActiveSelf);
+        Assert.False(arrow.ActiveSelf);
 
-            mask.Click();
-            Assert.Equal([("AD NOT AVAILABLE!", false)], notices);
-        }
-        finally
-        {
-            RewardAdButton.ShowNotice = saved;
-        }
+        mask.Click();
+        Assert.Equal([("AD NOT AVAILABLE!", false)], notices);
     }
 
     [Fact]

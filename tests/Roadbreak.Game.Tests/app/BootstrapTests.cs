@@ -6,7 +6,7 @@ namespace Kestrove.Tests.App;
 
 public sealed class BootstrapTests : StartupScope
 {
-    public BootstrapTests() : base(placeFacades: false) { }
+    protected override bool PlaceFacades => false;
 
     [Fact]
     public void With_every_switch_off_the_bootstrap_makes_no_facade_but_the_gate_still_makes_remote_configuration()

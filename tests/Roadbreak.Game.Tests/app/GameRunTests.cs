@@ -1,5 +1,10 @@
+using Kestrove.Api;
+using Kestrove.Api.Analytics;
 using Kestrove.Observer;
 using Kestrove.Roadbreak;
+using Kestrove.Roadbreak.Content;
+using Kestrove.Tests.Content;
+using Kestrove.Tests.UI;
 using Roadbreak.Engine;
 
 namespace Kestrove.Tests.App;
@@ -31,7 +36,7 @@ public sealed class GameRunTests : IDisposable
         Assert.Same(input, Input.Source);
         Assert.Same(offline, Application.Reachability);
         Assert.Equal(4, UserData.CurrentLevel);
-        Assert.False(StartupArguments.NetCheck);
+        Assert.False(GameRun.Current.NetCheck);
         Assert.True(SceneManager.HasScene(GameContent.GameScene));
         Assert.NotNull(GameData.Instance);
     }
@@ -48,7 +53,7 @@ public sealed class GameRunTests : IDisposable
         Assert.Empty(Prefs.Store.Entries());
         Assert.Same(NoInput.Instance, Input.Source);
         Assert.Equal(NetworkReachability.ReachableViaLocalArea, Application.InternetReachability);
-        Assert.True(StartupArguments.NetCheck);
+        Assert.True(GameRun.Current.NetCheck);
         Assert.Equal(TimeHolds.Reason.None, TimeHolds.Held);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(SceneManager.HasScene(GameContent.GameScene));
@@ -79,6 +84,61 @@ public sealed class GameRunTests : IDisposable
         Assert.NotSame(events, EventDispatcher.Instance);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_runs_ports_serve_it_until_the_reset_that_ends_it_and_never_the_next_run(bool nextRunBegun)
+    {
+        var haptics = new RecordingHaptics();
+        var sdk = new RecordingReporter();
+        var sink = new MemoryAnalyticsSink();
+        var notices = new List<string>();
+        new GameRun
+        {
+            Content = false, Haptics = haptics, PublisherSdk = sdk, Analytics = sink, Notice = (m, _) => notices.Add(m),
+            NetCheck = false, LevelsDir = "/levels",
+        }.Begin();
+        UsePorts();
+        Assert.Equal(["vibrate"], haptics.Pulses);
+        Assert.Equal(["started 2 (0)"], sdk.Lines);
+        Assert.Equal(["mission_started"], sink.Events.Select(e => e.Name));
+        Assert.Equal(["note"], notices);
+        Assert.Equal("/levels", LevelCatalog.Folder);
+
+        if (nextRunBegun) new GameRun { Content = false }.Begin();
+        else GameLoop.Reset(keepSceneBuilders: false);
+
+        UsePorts();
+        Assert.Single(haptics.Pulses);
+        Assert.Single(sdk.Lines);
+        Assert.Single(sink.Events);
+        Assert.Single(notices);
+        Assert.Null(LevelCatalog.Folder);
+        Assert.True(GameRun.Current.NetCheck);
+        Assert.IsType<LogPublisherSdk>(GameRun.Current.PublisherSdk);
+        Assert.Same(NoHaptics.Instance, GameRun.Current.Haptics);
+    }
+
+    [Fact]
+    public void A_muted_run_is_silent_and_the_next_run_plays_again()
+    {
+        new GameRun { Content = false, Mute = true }.Begin();
+        Assert.True(AudioOutput.Mute);
+        Assert.True(SFX.MutedThisRun);
+
+        new GameRun { Content = false }.Begin();
+        Assert.False(AudioOutput.Mute);
+        Assert.False(SFX.MutedThisRun);
+    }
+
+    // A pulse, a progression report (which the analytics log sees too) and a notice, each through the run in progress.
+    static void UsePorts()
+    {
+        GameRun.Current.Haptics.Vibrate();
+        Progression.MissionStarted(2, Progression.NoParameters);
+        GameRun.Current.Notice("note", false);
+    }
+
     sealed class Offline : IReachability
     {
         public NetworkReachability Current => NetworkReachability.NotReachable;
@@ -88,7 +148,6 @@ public sealed class GameRunTests : IDisposable
     {
         GameLoop.Reset(keepSceneBuilders: false);
         TimeHolds.Reset();
-        StartupArguments.NetCheck = true;
         Prefs.Store = new MemoryPreferenceStore();
     }
 }

@@ -156,7 +156,7 @@ public sealed class InternetCheckingTests : StartupScope
     [Fact]
     public void Switched_off_it_never_stops_the_game()
     {
-        Roadbreak.StartupArguments.NetCheck = false;
+        Begin(Run with { NetCheck = false });
         Network.Online = false;
         PlaceWatchdog();
         GameLoop.RunSeconds(11f);

@@ -124,7 +124,7 @@ public sealed class OfflineHoldTests : StartupScope
     [InlineData(Watchdog.Checking, "NET CHECK: ON", "NET CHECK: OFF", false)]
     public void The_net_check_line_shows_whether_a_watchdog_is_checking(Watchdog watchdog, string shown, string afterTap, bool storedAfterTap)
     {
-        if (watchdog == Watchdog.SwitchedOffAtStart) StartupArguments.NetCheck = false;
+        if (watchdog == Watchdog.SwitchedOffAtStart) Begin(Run with { NetCheck = false });
         if (watchdog == Watchdog.TurnedOffInSettings) InternetChecking.Stored = false;
         if (watchdog != Watchdog.None) StartupScene.PlaceWatchdog();
         SceneManager.LoadSceneNow(GameContent.GameScene);

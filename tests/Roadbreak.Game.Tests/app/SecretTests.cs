@@ -1,5 +1,4 @@
 using Kestrove.Api.Analytics;
-using Kestrove.Roadbreak;
 using Roadbreak.Engine;
 
 namespace Kestrove.Tests.App;
@@ -70,15 +69,13 @@ public sealed class SecretTests : StartupScope
 // The switch is read when the facade is made, so this class makes its own.
 public sealed class AnalyticsLogSwitchTests : StartupScope
 {
-    public AnalyticsLogSwitchTests() : base(placeFacades: false) { }
+    protected override bool PlaceFacades => false;
 
     [Fact]
     public void The_analytics_log_switch_sends_formed_events_to_the_file()
     {
         string path = Path.Combine(Directory.CreateTempSubdirectory("roadbreak-analytics").FullName, "analytics.jsonl");
-        var saved = StartupArguments.AnalyticsLogPath;
-        StartupArguments.AnalyticsLogPath = path;
-        Tracking.Sink = null;
+        Begin(Run with { AnalyticsLogPath = path });
         try
         {
             var tracking = Place<Tracking>();
@@ -89,8 +86,6 @@ public sealed class AnalyticsLogSwitchTests : StartupScope
         }
         finally
         {
-            StartupArguments.AnalyticsLogPath = saved;
-            Tracking.Sink = null;
             Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
         }
     }

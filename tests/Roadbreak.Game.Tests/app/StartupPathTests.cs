@@ -1,6 +1,5 @@
 using Kestrove.Api;
 using Kestrove.Moonquill;
-using Kestrove.Roadbreak;
 using Roadbreak.Engine;
 
 namespace Kestrove.Tests.App;
@@ -50,22 +49,12 @@ public sealed class StartupPathTests : StartupScope
     [Fact]
     public void The_publisher_sdk_is_set_up_once_and_takes_the_progression_reports()
     {
-        var sdk = new RecordingSdk();
-        var saved = VantoMng.Sdk;
-        VantoMng.Sdk = sdk;
-        Progression.Reporter = null!;
-        try
-        {
-            SceneManager.LoadSceneNow(GameContent.StartupScene);
-            GameLoop.RunSeconds(0.4f);
-            Frames(2);
-            Tap("StartButton");
-            Assert.Equal(["set up", "started 1"], sdk.Lines);
-        }
-        finally
-        {
-            VantoMng.Sdk = saved;
-        }
+        SceneManager.LoadSceneNow(GameContent.StartupScene);
+        GameLoop.RunSeconds(0.4f);
+        Frames(2);
+        Tap("StartButton");
+        Assert.Equal(1, Reports.SetUps);
+        Assert.Equal(["started 1 (0)"], Reports.Lines);
     }
 
     [Fact]
@@ -103,7 +92,7 @@ public sealed class StartupPathTests : StartupScope
     [Fact]
     public void With_the_watchdog_off_a_player_without_a_network_still_plays()
     {
-        StartupArguments.NetCheck = false;
+        Begin(Run with { NetCheck = false });
         Network.Online = false;
         SceneManager.LoadSceneNow(GameContent.StartupScene);
         GameLoop.RunSeconds(0.35f);
@@ -144,16 +133,5 @@ public sealed class StartupPathTests : StartupScope
         Assert.NotNull(popup.GetComponentsInChildren<Button>(includeInactive: true).SingleOrDefault(b => b.Name == "NoButton"));
         Frames(5);
         Assert.False(popup.ActiveSelf);
-    }
-
-    sealed class RecordingSdk : IPublisherSdk
-    {
-        public readonly List<string> Lines = new();
-
-        public void SetUp() => Lines.Add("set up");
-
-        public void MissionStarted(int missionNumber, IReadOnlyDictionary<string, object> parameters) => Lines.Add($"started {missionNumber}");
-
-        public void MissionComplete(IReadOnlyDictionary<string, object> parameters) => Lines.Add("complete");
     }
 }

@@ -1,6 +1,5 @@
 using Kestrove.Api;
 using Kestrove.Api.Ads;
-using Kestrove.Roadbreak;
 using Kestrove.Tests.Content;
 using Kestrove.Tests.Core;
 using Roadbreak.Engine;
@@ -14,24 +13,30 @@ namespace Kestrove.Tests.App;
 /// </summary>
 public abstract class StartupScope : GameSceneScope
 {
-    readonly IReachability savedReachability = Application.Reachability;
-    readonly bool savedNetCheck = StartupArguments.NetCheck;
+    protected StartupScope() : this(StartupRun) { }
 
-    protected StartupScope(bool placeFacades = true)
+    protected StartupScope(GameRun run) : base(run) { }
+
+    /// <summary>A start-up test's run: a scene test's, with a network that can be cut and the watchdog switched on.</summary>
+    protected static GameRun StartupRun => SceneRun with { Reachability = new FakeReachability(), NetCheck = true };
+
+    /// <summary>Whether the scope places the facades; a test that watches them being made says no.</summary>
+    protected virtual bool PlaceFacades => true;
+
+    protected override void Prepare()
     {
-        TimeHolds.Reset();
+        base.Prepare();
+        Network = (FakeReachability)Application.Reachability;
         AdSettings.Unload();
-        Application.Reachability = Network;
-        StartupArguments.NetCheck = true;
         ExcutorScope.PlaceExcutor();
-        if (!placeFacades) return;
+        if (!PlaceFacades) return;
         Place<RemoteConfig>();
         Place<CloudMessaging>();
         Place<Tracking>();
         Place<AdsManager>();
     }
 
-    protected FakeReachability Network { get; } = new();
+    protected FakeReachability Network { get; private set; } = null!;
 
     protected static T Place<T>() where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
 
@@ -42,7 +47,5 @@ public abstract class StartupScope : GameSceneScope
         base.Dispose();
         TimeHolds.Reset();
         AdSettings.Unload();
-        Application.Reachability = savedReachability;
-        StartupArguments.NetCheck = savedNetCheck;
     }
 }

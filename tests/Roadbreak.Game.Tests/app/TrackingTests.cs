@@ -6,15 +6,9 @@ namespace Kestrove.Tests.App;
 
 public sealed class TrackingTests : StartupScope
 {
-    readonly MemoryAnalyticsSink sink = new();
+    public TrackingTests() : base(StartupRun with { Analytics = new MemoryAnalyticsSink() }) { }
 
-    public TrackingTests() => Tracking.Sink = sink;
-
-    public override void Dispose()
-    {
-        Tracking.Sink = null;
-        base.Dispose();
-    }
+    static MemoryAnalyticsSink sink => (MemoryAnalyticsSink)GameRun.Current.Analytics!;
 
     static Tracking Track => Tracking.Instance!;
 
@@ -132,7 +126,7 @@ public sealed class TrackingTests : StartupScope
         {
             string path = Path.Combine(dir, "analytics.jsonl");
             var clock = new FixedClock(new DateTimeOffset(2026, 3, 4, 5, 6, 7, 8, TimeSpan.FromHours(2)));
-            Tracking.Sink = new JsonLinesAnalyticsSink(path, clock);
+            Begin(Run with { Analytics = new JsonLinesAnalyticsSink(path, clock) });
             Track.LogLevelStart(3);
             Track.LogButtonClick("btn \"quoted\"", "home");
             Progression.MissionStarted(3, Progression.NoParameters);
@@ -155,7 +149,7 @@ public sealed class TrackingTests : StartupScope
     [Fact]
     public void An_unwritable_analytics_log_is_reported_once()
     {
-        Tracking.Sink = new JsonLinesAnalyticsSink(Path.Combine("/proc", "no-such-dir", "analytics.jsonl"));
+        Begin(Run with { Analytics = new JsonLinesAnalyticsSink(Path.Combine("/proc", "no-such-dir", "analytics.jsonl")) });
         Track.LogGamePlay(true);
         Track.LogGamePlay(false);
         Assert.Single(ErrorLines, l => l.StartsWith("[Tracking] cannot write the analytics log", StringComparison.Ordinal));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrove.Api;
-using Kestrove.Roadbreak;
 using Kestrove.Tests.Pooling;
 using Roadbreak.Engine;
 
@@ -12,26 +11,32 @@ namespace Kestrove.Tests.Content;
 /// </summary>
 public abstract class GameSceneScope : EngineScope
 {
-    readonly IPreferenceStore savedStore = Prefs.Store;
-    readonly IProgressionReporter savedReporter = Progression.Reporter;
+    protected GameSceneScope() : this(SceneRun) { }
 
-    protected GameSceneScope() : base(new GameRun { Input = new ScriptedInput(), NetCheck = false })
+    protected GameSceneScope(GameRun run) : base(run) { }
+
+    /// <summary>A scene test's run: scripted input, the publisher's reports recorded, no watchdog.</summary>
+    protected static GameRun SceneRun => new() { Input = new ScriptedInput(), NetCheck = false, PublisherSdk = new RecordingReporter() };
+
+    protected override void Prepare()
     {
-        Touch = (ScriptedInput)Input.Source;
-        Progression.Reporter = Reports;
+        base.Prepare();
+        touch = Input.Source as ScriptedInput;
+        Reports = (RecordingReporter)GameRun.Current.PublisherSdk;
         PoolScope.PlacePool();
     }
 
-    protected ScriptedInput Touch { get; }
+    ScriptedInput? touch;
 
-    protected RecordingReporter Reports { get; } = new();
+    /// <summary>The run's scripted input; a test that begins a run with other input has none.</summary>
+    protected ScriptedInput Touch => touch ?? throw new InvalidOperationException("this run's input is not scripted");
+
+    protected RecordingReporter Reports { get; private set; } = null!;
 
     public override void Dispose()
     {
         EventDispatcherReset();
         base.Dispose();
-        Prefs.Store = savedStore;
-        Progression.Reporter = savedReporter;
     }
 
     // Listeners of a test that ended mid-level must not reach the next test's objects.
@@ -70,9 +75,14 @@ public abstract class GameSceneScope : EngineScope
     }
 }
 
-public sealed class RecordingReporter : IProgressionReporter
+/// <summary>A publisher SDK that writes down each report, and counts its set-ups apart so the reports read alone.</summary>
+public sealed class RecordingReporter : IPublisherSdk
 {
     public readonly List<string> Lines = new();
+
+    public int SetUps { get; private set; }
+
+    public void SetUp() => SetUps++;
 
     public void MissionStarted(int missionNumber, IReadOnlyDictionary<string, object> parameters) =>
         Lines.Add($"started {missionNumber} ({parameters.Count})");

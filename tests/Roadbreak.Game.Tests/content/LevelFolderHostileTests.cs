@@ -119,7 +119,6 @@ public sealed class LevelFolderHostileTests : EngineScope
     public override void Dispose()
     {
         base.Dispose();
-        LevelCatalog.Folder = null;
         Directory.Delete(folder, recursive: true);
     }
 }

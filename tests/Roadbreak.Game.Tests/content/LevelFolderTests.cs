@@ -97,7 +97,6 @@ public sealed class LevelFolderTests : EngineScope
     {
         Kestrove.Observer.EventDispatcher.Instance?.RemoveAllListener();
         base.Dispose();
-        LevelCatalog.Folder = null;
         Directory.Delete(folder, recursive: true);
     }
 }

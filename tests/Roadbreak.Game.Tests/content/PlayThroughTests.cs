@@ -12,7 +12,7 @@ public sealed class PlayThroughTests : GameSceneScope
     public void The_autoplayer_finishes_level_one_in_its_end_region_and_moves_on_to_level_two()
     {
         var auto = AutoSteering.Autoplayer(AutoPolicy.Sweep);
-        Input.Source = auto;
+        Begin(Run with { Input = auto });
         SceneManager.LoadSceneNow(GameContent.StartupScene);
 
         Assert.True(RunUntil(() => Reports.Lines.Count == 2, seconds: 60f), "level one never ended");

@@ -8,16 +8,13 @@ namespace Kestrove.Tests.Core;
 /// </summary>
 public abstract class ExcutorScope : EngineScope
 {
-    readonly IReachability savedReachability = Application.Reachability;
-
-    protected ExcutorScope()
+    protected ExcutorScope() : base(new GameRun { Content = false, Reachability = new FakeReachability() })
     {
-        TimeHolds.Reset();
-        Application.Reachability = Network;
+        Network = (FakeReachability)Application.Reachability;
         PlaceExcutor();
     }
 
-    protected FakeReachability Network { get; } = new();
+    protected FakeReachability Network { get; }
 
     public static Excutor PlaceExcutor() => new SceneObject("Excutor").AddComponent<Excutor>();
 
@@ -25,6 +22,5 @@ public abstract class ExcutorScope : EngineScope
     {
         base.Dispose();
         TimeHolds.Reset();
-        Application.Reachability = savedReachability;
     }
 }

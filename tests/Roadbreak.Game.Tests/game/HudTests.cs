@@ -124,7 +124,7 @@ public sealed class HudTests : EngineScope
     public void The_held_back_key_hides_one_panel_per_busy_spell_and_keeps_working_after_the_last()
     {
         var input = new ScriptedInput();
-        Input.Source = input;
+        Begin(Run with { Input = input });
         var rig = new HudRig();
         Frames(1);
         rig.Hud.Show<PanelA>(false);
@@ -150,7 +150,7 @@ public sealed class HudTests : EngineScope
     public void After_a_faded_show_the_back_key_still_works_once_the_panel_is_gone()
     {
         var input = new ScriptedInput();
-        Input.Source = input;
+        Begin(Run with { Input = input });
         var rig = new HudRig();
         Frames(1);
         rig.Hud.Show<PanelB>(true);

@@ -5,12 +5,14 @@ namespace Kestrove.Tests.UI;
 [Collection("GlobalState")]
 public sealed class RatePopupTests : UiScope
 {
-    readonly List<string> opened = new();
-    readonly Action<string> savedOpener = Application.UrlOpener;
+    readonly List<string> opened;
+
+    public RatePopupTests() : this([]) { }
+
+    RatePopupTests(List<string> opened) : base(UiRun with { UrlOpener = opened.Add }) => this.opened = opened;
 
     RatePopup Place()
     {
-        Application.UrlOpener = opened.Add;
         var obj = new SceneObject("Rate");
         var popup = obj.AddComponent<RatePopup>();
         for (int i = 0; i < 5; i++) popup.rateStars.Add(new SceneObject("Star" + i, obj.Transform).AddComponent<Image>());
@@ -20,7 +22,6 @@ public sealed class RatePopupTests : UiScope
 
     public override void Dispose()
     {
-        Application.UrlOpener = savedOpener;
         RatePopup.canShow = false;
         base.Dispose();
     }

@@ -3,31 +3,35 @@ using Roadbreak.Engine;
 
 namespace Kestrove.Tests.UI;
 
-/// <summary>A fresh engine with a store in memory, scripted input, a recording audio device and haptics.</summary>
+/// <summary>
+/// A fresh engine with a store in memory, scripted input and recording haptics, all parts of the test's run, and a
+/// recording audio device (the window's, which outlives a run).
+/// </summary>
 public abstract class UiScope : EngineScope
 {
-    readonly IPreferenceStore savedStore = Prefs.Store;
+    protected UiScope() : this(UiRun) { }
 
-    protected UiScope()
+    protected UiScope(GameRun run) : base(run)
     {
-        Prefs.Store = Store;
-        Input.Source = Touch;
+        Store = (MemoryPreferenceStore)Prefs.Store;
+        Touch = (ScriptedInput)Input.Source;
+        Haptics = (RecordingHaptics)GameRun.Current.Haptics;
         AudioOutput.Device = Audio;
-        SFX.Haptics = Haptics;
     }
 
-    protected MemoryPreferenceStore Store { get; } = new();
-    protected ScriptedInput Touch { get; } = new();
+    /// <summary>A UI test's run: no game content, a store in memory, scripted input, recording haptics.</summary>
+    protected static GameRun UiRun => new() { Content = false, Store = new MemoryPreferenceStore(), Input = new ScriptedInput(), Haptics = new RecordingHaptics() };
+
+    protected MemoryPreferenceStore Store { get; }
+    protected ScriptedInput Touch { get; }
     protected RecordingAudio Audio { get; } = new();
-    protected RecordingHaptics Haptics { get; } = new();
+    protected RecordingHaptics Haptics { get; }
 
     public override void Dispose()
     {
         base.Dispose();
         TimeHolds.Reset();
         AudioOutput.Device = SilentAudioDevice.Instance;
-        SFX.Haptics = NoHaptics.Instance;
-        Prefs.Store = savedStore;
     }
 }
 

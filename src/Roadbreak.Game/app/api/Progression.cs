@@ -4,19 +4,11 @@ using Kestrove.Api.Analytics;
 
 namespace Kestrove.Api;
 
-/// <summary>Where progression reports go: the publisher SDK (<see cref="VantoMng.Sdk"/>) unless another reporter is set.</summary>
+/// <summary>Where progression reports go: the run's publisher SDK (<see cref="GameRun.PublisherSdk"/>) and its analytics log.</summary>
 public static class Progression
 {
     public static readonly IReadOnlyDictionary<string, object> NoParameters =
         new ReadOnlyDictionary<string, object>(new Dictionary<string, object>());
-
-    static IProgressionReporter? reporter;
-
-    public static IProgressionReporter Reporter
-    {
-        get => reporter ?? VantoMng.Sdk;
-        set => reporter = value;
-    }
 
     /// <summary>The name the analytics log gives whoever takes these reports.</summary>
     public const string ReceiverName = "Publisher";
@@ -25,18 +17,18 @@ public static class Progression
     public static void MissionStarted(int missionNumber, IReadOnlyDictionary<string, object> parameters)
     {
         Logged("mission_started", [new("mission", missionNumber.ToString(CultureInfo.InvariantCulture)), .. Texts(parameters)]);
-        Reporter.MissionStarted(missionNumber, parameters);
+        GameRun.Current.PublisherSdk.MissionStarted(missionNumber, parameters);
     }
 
     /// <summary>Tells the publisher a level ended, won or lost; the analytics log sees it as "mission_complete".</summary>
     public static void MissionComplete(IReadOnlyDictionary<string, object> parameters)
     {
         Logged("mission_complete", Texts(parameters));
-        Reporter.MissionComplete(parameters);
+        GameRun.Current.PublisherSdk.MissionComplete(parameters);
     }
 
     static void Logged(string name, List<KeyValuePair<string, string>> parameters) =>
-        Tracking.Sink?.Record(new AnalyticsEvent(name, Tracking.Service.All, parameters) { Receiver = ReceiverName });
+        GameRun.Current.Analytics?.Record(new AnalyticsEvent(name, Tracking.Service.All, parameters) { Receiver = ReceiverName });
 
     static List<KeyValuePair<string, string>> Texts(IReadOnlyDictionary<string, object> parameters)
     {

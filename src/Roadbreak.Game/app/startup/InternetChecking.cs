@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Kestrove.Core.Data;
-using Kestrove.Roadbreak;
 using Roadbreak.Engine;
 
 namespace Kestrove.Moonquill;
@@ -55,7 +54,7 @@ public sealed class InternetChecking : SingletonBehaviourDontDestroy<InternetChe
 
     protected override void OnAwake()
     {
-        if (!StartupArguments.NetCheck)
+        if (!GameRun.Current.NetCheck)
         {
             Log.Info("[InternetChecking] the connectivity watchdog is off");
             return;

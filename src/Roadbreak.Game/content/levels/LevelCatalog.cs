@@ -13,9 +13,8 @@ public static class LevelCatalog
     const string Prefix = "levels/";
     const string Pattern = "*.json";
 
-    /// <summary>Where level files are read from instead of the built-in ones; null plays the built-in levels.</summary>
-    /// <remarks>Every run sets it (see <c>GameRun.LevelsDir</c>), so one run's folder never leaks into the next.</remarks>
-    public static string? Folder { get; set; }
+    /// <summary>Where level files are read from instead of the built-in ones: the run's <see cref="GameRun.LevelsDir"/>; null plays the built-in levels.</summary>
+    public static string? Folder => GameRun.Current.LevelsDir;
 
     /// <summary>A level file may be no larger than this: its text can then be no longer than a level may be.</summary>
     public const long MaxFileBytes = LevelBuilder.MaxChars * 4L;

@@ -34,7 +34,7 @@ public static class StartupScene
         gdpr.btnN = consent.No;
         gdpr.nextPreload = overlay;
 
-        if (StartupArguments.NetCheck) PlaceWatchdog();
+        if (GameRun.Current.NetCheck) PlaceWatchdog();
         // The sound service lives for the whole run; making it here starts the music with the first scene.
         _ = SFX.Instance;
     }

@@ -12,8 +12,6 @@ namespace Kestrove.Tests.Game.Player;
 /// </summary>
 public abstract class PlayerScope : EngineScope
 {
-    readonly IPreferenceStore savedStore = Prefs.Store;
-
     protected PlayerScope() : base(new GameRun { Content = false, Input = new ScriptedInput() })
     {
         Touches = (ScriptedInput)Input.Source;
@@ -36,7 +34,6 @@ public abstract class PlayerScope : EngineScope
     public override void Dispose()
     {
         GameData.Unload();
-        Prefs.Store = savedStore;
         base.Dispose();
     }
 

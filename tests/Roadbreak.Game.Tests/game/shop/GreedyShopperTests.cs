@@ -11,9 +11,9 @@ public sealed class GreedyShopperTests : GameSceneScope
 {
     Autoplayer PlayUntilStarted(AutoShop shop, ulong cash)
     {
-        UserData.SetCash(cash, false);
         var auto = AutoSteering.Autoplayer(AutoPolicy.Straight, shop);
-        Input.Source = auto;
+        Begin(Run with { Input = auto });
+        UserData.SetCash(cash, false);
         SceneManager.LoadSceneNow(GameContent.GameScene);
         for (int i = 0; i < 60 * 60 && Reports.Lines.Count == 0; i++) GameLoop.Frame();
         Assert.Equal("started 1 (0)", Assert.Single(Reports.Lines));

@@ -16,9 +16,6 @@ public sealed class RewardAdButton : Component
     Button? button;
     AdsManager? subscribed;
 
-    /// <summary>Where the "not available" notice goes: the toast notice; tests put a recorder here.</summary>
-    public static Action<string, bool> ShowNotice { get; set; } = static (message, error) => NoticeText.Instance?.ShowNotice(message, error);
-
     protected override void Awake()
     {
         button = GetComponent<Button>();
@@ -67,7 +64,7 @@ public sealed class RewardAdButton : Component
         if (ads is null || !ads.HasRewardVideo) TurnOffInteractable();
     }
 
-    void ShowNoticeAdNotReady() => ShowNotice(AdNotReadyMessage, false);
+    void ShowNoticeAdNotReady() => GameRun.Current.Notice(AdNotReadyMessage, false);
 
     protected override void OnDestroy()
     {

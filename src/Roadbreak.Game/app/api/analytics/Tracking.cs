@@ -1,14 +1,13 @@
 using System.Globalization;
 using Kestrove.Api.Analytics;
-using Kestrove.Roadbreak;
 using Roadbreak.Engine;
 
 namespace Kestrove;
 
 /// <summary>
 /// The analytics facade. No analytics service is linked in this build: each operation forms its events' names and
-/// parameters and hands them to <see cref="Sink"/> (none by default; the analytics log writes them to a file),
-/// and nothing leaves the device.
+/// parameters and hands them to the run's sink (<see cref="GameRun.Analytics"/>: none by default; the analytics
+/// log writes them to a file), and nothing leaves the device.
 /// </summary>
 public sealed class Tracking : SingletonBehaviourDontDestroy<Tracking>
 {
@@ -26,19 +25,12 @@ public sealed class Tracking : SingletonBehaviourDontDestroy<Tracking>
     const int MaxCountedShows = 20;
     const string AdImpressionEvent = "ad_impression";
 
-    /// <summary>Receives every formed event; null drops them.</summary>
-    public static IAnalyticsSink? Sink { get; set; }
-
-    protected override void OnAwake()
+    /// <summary>The analytics log at <paramref name="path"/>, for every formed event and the publisher's reports; null for none.</summary>
+    public static IAnalyticsSink? OpenLog(string? path)
     {
-        if (Sink is null) OpenLog(StartupArguments.AnalyticsLogPath);
-    }
-
-    /// <summary>Sends every formed event, and the publisher's reports, to the analytics log at <paramref name="path"/>; null sends them nowhere.</summary>
-    public static void OpenLog(string? path)
-    {
-        Sink = path is null ? null : new JsonLinesAnalyticsSink(path);
-        if (path is not null) Log.Info("[Tracking] formed analytics events are written to " + path);
+        if (path is null) return null;
+        Log.Info("[Tracking] formed analytics events are written to " + path);
+        return new JsonLinesAnalyticsSink(path);
     }
 
     /// <summary>Creating the facade is the whole of preloading it.</summary>
@@ -159,7 +151,7 @@ public sealed class Tracking : SingletonBehaviourDontDestroy<Tracking>
             Logs.LogError("[Tracking] an analytics event needs a name; nothing formed");
             return;
         }
-        Sink?.Record(new AnalyticsEvent(eventName, service, parameters));
+        GameRun.Current.Analytics?.Record(new AnalyticsEvent(eventName, service, parameters));
     }
 
     static string Digits(int number) => number.ToString(CultureInfo.InvariantCulture);
