@@ -39,6 +39,36 @@ public sealed class ReplayFileTests : IDisposable
         var data = Sample();
         var back = ReplayFile.TryDecode(ReplayFile.Encode(data), out string error);
 
+        AssertSame(data, back, error);
+    }
+
+    // The sample as format 1 wrote it: files recorded by earlier builds must read as they did, events and all.
+    const string SampleFormat1 =
+        "UkJSRVBMQVkBANAAAAB4nGNlMNQz0jMWYEhLTU1JS0xOTU5MS01KTU3jZUjOz9VLrUjMLchJ1atgZmBg+P3////Ojg4bCxYGhgZ2"
+        + "BoYP9/bMqggzEWLkZtDPSS1LzSnWT8ksYmRgYmBgYGUAizAwMhizMCQnFmcwcjAUH16Z/KhpTQkjyBCQKsZtn//asILVMzAwsLsw"
+        + "MAi4MIJsYmBo2M/gIOPGwMTMxQSVZuBnSCtKzE21NVIAG21rzAgSZWIEUwwOUO0MTBADEOqNoepNGBZUzDU49PHpDgCHGTv5";
+
+    [Fact]
+    public void A_file_written_by_an_earlier_build_reads_as_it_was_written()
+    {
+        var data = Sample();
+        var back = ReplayFile.TryDecode(Convert.FromBase64String(SampleFormat1), out string error);
+
+        AssertSame(data, back, error);
+    }
+
+    // Each event's bit is what earlier builds wrote for it, and every event gives its command when played back.
+    [Fact]
+    public void Every_event_keeps_its_stored_bit_and_has_its_place_in_the_command_table()
+    {
+        Assert.Equal([1, 2, 4, 8], new[] { ReplayEvents.FocusLost, ReplayEvents.ReloadLevels, ReplayEvents.SkipLevel, ReplayEvents.InputFailed }.Select(e => (int)e));
+        var events = Enum.GetValues<ReplayEvents>().Where(e => e != ReplayEvents.None).ToArray();
+        Assert.Equal(events, GameHooks.Commands.Select(c => c.Event).Order());
+        Assert.All(events, e => Assert.Equal(e, ReplayEventSet.Known & e));
+    }
+
+    static void AssertSame(ReplayData data, ReplayData? back, string error)
+    {
         Assert.True(back is not null, error);
         Assert.Equal(data.Header with { Entries = [] }, back!.Header with { Entries = [] });
         Assert.Equal(data.Header.Entries, back.Header.Entries);

@@ -231,6 +231,40 @@ public sealed class ReplayTests : IDisposable
         Assert.Matches("frames match the recording$", Out[^1]);
     }
 
+    // The window's events and the simulator's skip, given as they are in play, reach the file and are given again
+    // by the replay at the same frames: without them the replayed run would stay on level 1 and its lines would differ.
+    [Fact]
+    public void Commands_given_outside_the_input_replay_at_their_frames()
+    {
+        string file = PathOf("commands.rbr");
+        var given = new Dictionary<int, ReplayEvents> { [300] = ReplayEvents.FocusLost, [700] = ReplayEvents.ReloadLevels, [1000] = ReplayEvents.SkipLevel };
+        Log.ToConsole = false;
+        Startup.Begin(new GameRun { Input = new KeyboardPlayer(), StartLevel = 1, NetCheck = false }, file);
+        try
+        {
+            for (int frame = 1; frame <= 1500; frame++)
+            {
+                if (given.TryGetValue(frame, out var e)) GameHooks.Give(e, Startup.Recorder);
+                GameLoop.Frame();
+            }
+            Assert.Equal(2, UserData.CurrentLevel);
+            Assert.True(Startup.FinishRecording());
+        }
+        finally
+        {
+            Startup.Finish();
+        }
+        var data = ReplayFile.TryRead(file, out _)!;
+        Assert.Equal(given.Values, data.Frames.Select(f => f.Events).Where(e => e != ReplayEvents.None));
+
+        int code = ReplayCommand.Run([file, "--check"], stdout, stderr);
+
+        Assert.Equal("", stderr.ToString());
+        Assert.Equal(0, code);
+        Assert.Equal(data.Lines.Select(l => l.Text), Out[..^1]);
+        Assert.Contains(" level=2 ", Out[^2]);
+    }
+
     public void Dispose()
     {
         GameLoop.Reset(keepSceneBuilders: false);

@@ -28,6 +28,17 @@ internal static class CliRules
         return command;
     }
 
+    /// <summary>
+    /// Gives <paramref name="option"/> what its line of a usage text shows: the name of its value ("DIR"; null for a
+    /// flag) and what it does.
+    /// </summary>
+    public static T Described<T>(this T option, string? valueName, string description) where T : Option
+    {
+        option.HelpName = valueName;
+        option.Description = description;
+        return option;
+    }
+
     public static Option<bool> Flag(string name, params string[] aliases) => new(name, aliases) { Arity = ArgumentArity.Zero };
 
     /// <summary>An option with one value, checked by <paramref name="rule"/>; a following option is never taken as its value.</summary>

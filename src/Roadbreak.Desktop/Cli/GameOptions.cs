@@ -9,46 +9,64 @@ namespace Roadbreak.Desktop;
 /// <summary>The options of a plain run of the game (window or headless), each checked as it is read.</summary>
 internal sealed class GameOptions
 {
-    public readonly Option<string> DataDir = DataDirOption();
+    public readonly Option<string> DataDir = DataDirOption()
+        .Described("DIR", "where preferences and the log live (default: $XDG_DATA_HOME/roadbreak)");
     public readonly Option<string> AppId = CliRules.Value<string>("--app-id", static (text, out value) =>
     {
         value = text;
         return IsAppId(text) ? null : $"--app-id: '{CliRules.Shown(text)}' is not an identifier (letters, digits, '.', '_', '-')";
-    });
-    public readonly Option<bool> Headless = CliRules.Flag("--headless");
+    })
+        .Described("ID", "application identifier (default: com.kestrove.roadbreak)");
+    public readonly Option<bool> Headless = CliRules.Flag("--headless")
+        .Described(null, "run without a window or sound, as fast as possible, at 1/60 s per frame; without --seconds it runs until the game quits");
     public readonly Option<float> Seconds = CliRules.Value<float>("--seconds", static (text, out value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value) && value > 0 && value <= 1e6f
             ? null
-            : $"--seconds: '{CliRules.Shown(text)}' is not a positive number of seconds");
+            : $"--seconds: '{CliRules.Shown(text)}' is not a positive number of seconds")
+        .Described("S", "quit after S seconds (S > 0)");
     public readonly Option<string> Screenshot = CliRules.Value<string>("--screenshot", static (text, out value) =>
     {
         value = "";
         if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) return "--screenshot needs a file path";
         value = Path.GetFullPath(text);
         return null;
-    });
+    })
+        .Described("FILE", "with --seconds, in a window: save the last frame as a PNG, then quit");
     public readonly Option<(int, int)> Windowed = CliRules.Value<(int, int)>("--windowed", static (text, out value) =>
     {
         bool ok = OptionParser.TryParseSize(text, out int w, out int h);
         value = (w, h);
         return ok ? null : $"--windowed: '{CliRules.Shown(text)}' is not WIDTHxHEIGHT with sides from {OptionParser.MinWindowSide} to {OptionParser.MaxWindowSide}";
-    });
-    public readonly Option<bool> Fullscreen = CliRules.Flag("--fullscreen");
-    public readonly Option<bool> Mute = CliRules.Flag("--mute");
+    })
+        .Described("WxH", "window size in pixels (default 540x960)");
+    public readonly Option<bool> Fullscreen = CliRules.Flag("--fullscreen")
+        .Described(null, "start borderless full screen (F11 toggles it)");
+    public readonly Option<bool> Mute = CliRules.Flag("--mute")
+        .Described(null, "start with sound off (M toggles it)");
     public readonly Option<int> Level = CliRules.Value<int>("--level", static (text, out value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1
             ? null
-            : $"--level: '{CliRules.Shown(text)}' is not a level number (1 or more)");
-    public readonly Option<bool> Autoplay = CliRules.Flag("--autoplay");
-    public readonly Option<AutoPolicy> Policy = PolicyOption();
-    public readonly Option<bool> NetCheck = CliRules.Flag("--net-check");
-    public readonly Option<bool> NoNetCheck = CliRules.Flag("--no-net-check");
-    public readonly Option<bool> AnalyticsLog = CliRules.Flag("--analytics-log");
-    public readonly Option<string> LevelsDir = LevelsDirOption();
-    public readonly Option<string> Record = RecordOption();
-    public readonly Option<int> Fps = FpsOption();
-    public readonly Option<bool> Help = CliRules.Flag("--help", "-h");
-    public readonly Option<AutoShop> Shop = ShopOption();
+            : $"--level: '{CliRules.Shown(text)}' is not a level number (1 or more)")
+        .Described("N", "start at level N (N >= 1)");
+    public readonly Option<bool> Autoplay = CliRules.Flag("--autoplay")
+        .Described(null, "let the built-in autoplayer play (taps buttons and steers)");
+    public readonly Option<AutoPolicy> Policy = PolicyOption()
+        .Described("P", "with --autoplay, how it steers: " + OptionParser.Policies);
+    public readonly Option<bool> NetCheck = CliRules.Flag("--net-check")
+        .Described(null, "check the network in a headless run too (headless runs leave it out)");
+    public readonly Option<bool> NoNetCheck = CliRules.Flag("--no-net-check")
+        .Described(null, "never check the network (a window checks it every 10 s and halts the game while offline)");
+    public readonly Option<bool> AnalyticsLog = CliRules.Flag("--analytics-log")
+        .Described(null, "write every analytics event the game forms to <data dir>/analytics.jsonl");
+    public readonly Option<string> LevelsDir = LevelsDirOption()
+        .Described("DIR", "play the level files (*.json) of DIR instead of the built-in ones; in the window F5 reads them again and restarts the current level");
+    public readonly Option<string> Record = RecordOption()
+        .Described("FILE", "record the run (its input, frame times and state lines) to a replay file");
+    public readonly Option<int> Fps = FpsOption()
+        .Described("N", "with --headless, play at N frames per second (default 60)");
+    public readonly Option<bool> Help = CliRules.Flag("--help", "-h").Described(null, "show this text");
+    public readonly Option<AutoShop> Shop = ShopOption()
+        .Described("S", "with --autoplay: none (default) or greedy (buys upgrades before each start)");
 
     public const int MinFps = 10;
     public const int MaxFps = 1000;

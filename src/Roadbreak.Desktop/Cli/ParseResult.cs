@@ -4,6 +4,5 @@ namespace Roadbreak.Desktop;
 public readonly record struct ParseResult(StartupOptions? Options, string? Error)
 {
     public static ParseResult Ok(StartupOptions options) => new(options, null);
-    // Errors quote what was typed, and a quoted value with a line break in it must not break the one-line error.
-    public static ParseResult Fail(string error) => new(null, error.ReplaceLineEndings("\\n"));
+    public static ParseResult Fail(string error) => new(null, CliRules.OneLine(error));
 }

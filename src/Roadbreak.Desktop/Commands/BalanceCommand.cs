@@ -12,22 +12,15 @@ namespace Roadbreak.Desktop.Commands;
 /// <c>roadbreak balance</c>: the designer's view of the difficulty curve and of what the shop does to it. It runs
 /// <c>simulate</c> for three players, each in a fresh folder, and draws their levels side by side.
 /// </summary>
-public sealed class BalanceCommand
+public sealed class BalanceCommand : CliCommand
 {
-    public const string Help =
+    const string Text =
         """
-        usage: roadbreak balance --levels A-B --out FILE.png [--size WxH]
-
         Runs simulate over levels A to B for three players, each in a fresh temporary data folder: smart,
         straight, and smart shopping greedily before each start. Draws, level by level, the cash earned, the
         game seconds and the machine's power at the goal grid, one line per player, with axes, a legend and the
         level numbers, and prints the table it drew. The shopper's seconds include its taps in the shop on the
         home panel (about two seconds a tap), as its simulate lines do.
-
-          --levels A-B     the levels to play (1 <= A <= B)
-          --out FILE.png   where to write the picture
-          --size WxH       the picture's size in pixels (default 1200x1000; sides from 300 to 8000)
-          --help           this text
 
         Exit codes: 0 every player won every level and the picture was written, 1 otherwise, 2 bad arguments.
         """;
@@ -43,8 +36,9 @@ public sealed class BalanceCommand
         ("smart+shop", AutoPolicy.Smart, AutoShop.Greedy, new SKColor(0x3D, 0xD6, 0x6B)),
     ];
 
-    readonly Option<(int First, int Last)> levels = CliRules.Value<(int, int)>("--levels", SimulateCommand.ParseLevels);
-    readonly Option<string> output = LevelsCommand.PngOutOption();
+    readonly Option<(int First, int Last)> levels = CliRules.Value<(int, int)>("--levels", SimulateCommand.ParseLevels)
+        .Described("A-B", "the levels to play (1 <= A <= B)");
+    readonly Option<string> output = LevelsCommand.PngOutOption().Described("FILE.png", "where to write the picture");
     readonly Option<(int Width, int Height)> size = CliRules.Value<(int, int)>("--size", static (text, out value) =>
     {
         value = default;
@@ -57,43 +51,20 @@ public sealed class BalanceCommand
             return null;
         }
         return $"--size: '{CliRules.Shown(text)}' is not WIDTHxHEIGHT with sides from {BalanceChart.MinSide} to {BalanceChart.MaxSide}";
-    });
-    readonly Option<bool> help = CliRules.Flag("--help", "-h");
+    }).Described("WxH", $"the picture's size in pixels (default {DefaultWidth}x{DefaultHeight}; sides from {BalanceChart.MinSide} to {BalanceChart.MaxSide})");
 
-    public Command Command { get; }
-
-    public BalanceCommand()
+    public BalanceCommand() : base("balance", "draw three players' cash, seconds, power per level", Text)
     {
-        Command = CliRules.Bare(new Command("balance", "draw the cash, seconds and power of three players level by level"));
-        foreach (Option option in new Option[] { levels, output, size, help }) Command.Options.Add(option);
+        Require(levels, "--levels 1-20");
+        Require(output, "--out balance.png");
+        Add(size);
     }
 
     /// <summary>Runs <c>balance</c> with the arguments after the word itself.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
-    {
-        var balance = new BalanceCommand();
-        var root = CliRules.Bare(new RootCommand());
-        root.Subcommands.Add(balance.Command);
-        var all = new List<string>(args.Count + 1) { "balance" };
-        all.AddRange(args);
-        return balance.Run(root.Parse(all, CliRules.Configuration), args, stdout, stderr);
-    }
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) => CommandLine.Run(["balance", .. args], stdout, stderr);
 
-    internal int Run(SclResult result, IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    protected override int Execute(SclResult result, TextWriter stdout, TextWriter stderr)
     {
-        string? error = CliRules.FirstError(result, args);
-        if (error is null && result.GetValue(help))
-        {
-            stdout.WriteLine(Help);
-            return 0;
-        }
-        if (error is null && !CliRules.Given(result, levels)) error = "--levels is required (e.g. --levels 1-20)";
-        if (error is null && !CliRules.Given(result, output)) error = "--out is required (e.g. --out balance.png)";
-        if (error is not null)
-        {
-            stderr.WriteLine($"balance: {error}");
-            return 2;
-        }
         var (first, last) = result.GetValue(levels);
         var (width, height) = CliRules.Given(result, size) ? result.GetValue(size) : (DefaultWidth, DefaultHeight);
 

@@ -11,12 +11,10 @@ namespace Roadbreak.Desktop.Commands;
 /// <c>roadbreak levels generate</c>: writes new levels along the difficulty ramp and keeps only those the
 /// autoplayer proves good (see <see cref="LevelProof"/>); a level that fails is drawn again from the next sub-seed.
 /// </summary>
-internal sealed class GenerateCommand
+internal sealed class GenerateCommand : CliCommand
 {
-    public const string Help =
+    const string Text =
         """
-        usage: roadbreak levels generate --count N --out DIR [--seed S] [--from-level L] [--tries K]
-
         Writes N new levels, DIR/level_<n>.json for n = L to L+N-1, each the next step of the difficulty ramp
         (level L stands where the hand-made level L would: the default 21 carries on after the twenty shipped ones).
         A level is kept only when levels check finds nothing in it, the smart autoplayer wins it in 30 to 60 game
@@ -26,53 +24,33 @@ internal sealed class GenerateCommand
           level=<n> seed=<s> tries=<k> smart_cash=<c> straight_cash=<c> game_seconds=<s>
         then: generated <n> levels in <ms> ms wall, <t> tries
 
-          --count N        how many levels (1 to 1000)
-          --out DIR        the folder to write them to (made if missing)
-          --seed S         the seed (default 1)
-          --from-level L   the ramp step of the first level (default 21)
-          --tries K        draws a level may take before the run gives up (default 20)
-          --help           this text
-
         Play them with roadbreak --levels-dir DIR or roadbreak simulate --levels 1-N --levels-dir DIR.
         Exit codes: 0 every level written, 1 a level found no good draw (or DIR cannot be written), 2 bad arguments.
         """;
 
-    readonly Option<int> count = Whole("--count", 1, 1000);
+    readonly Option<int> count = Whole("--count", 1, 1000).Described("N", "how many levels (1 to 1000)");
     readonly Option<string> outDir = CliRules.Value<string>("--out", static (text, out value) =>
     {
         value = "";
         if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) return "--out needs a folder path";
         value = Path.GetFullPath(text);
         return File.Exists(value) ? $"--out: '{CliRules.Shown(text)}' is a file, not a folder" : null;
-    });
+    }).Described("DIR", "the folder to write them to (made if missing)");
     readonly Option<ulong> seed = CliRules.Value<ulong>("--seed", static (text, out value) =>
-        ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) ? null : $"--seed: '{CliRules.Shown(text)}' is not a whole number 0 or more");
-    readonly Option<int> fromLevel = Whole("--from-level", 1, 1_000_000);
-    readonly Option<int> tries = Whole("--tries", 1, 1000);
-    readonly Option<bool> help = CliRules.Flag("--help", "-h");
+        ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) ? null : $"--seed: '{CliRules.Shown(text)}' is not a whole number 0 or more")
+        .Described("S", "the seed (default 1)");
+    readonly Option<int> fromLevel = Whole("--from-level", 1, 1_000_000).Described("L", "the ramp step of the first level (default 21)");
+    readonly Option<int> tries = Whole("--tries", 1, 1000).Described("K", "draws a level may take before the run gives up (default 20)");
 
-    public Command Command { get; }
-
-    public GenerateCommand()
+    public GenerateCommand() : base("generate", "write new levels along the difficulty ramp, keeping only those the autoplayer proves good", Text)
     {
-        Command = CliRules.Bare(new Command("generate", "write new levels the autoplayer proves good"));
-        foreach (Option option in new Option[] { count, outDir, seed, fromLevel, tries, help }) Command.Options.Add(option);
+        Require(count, "--count 10");
+        Require(outDir, "--out generated");
+        Add(seed, fromLevel, tries);
     }
 
-    public int Run(SclResult result, string? error, TextWriter stdout, TextWriter stderr)
+    protected override int Execute(SclResult result, TextWriter stdout, TextWriter stderr)
     {
-        if (error is null && result.GetValue(help))
-        {
-            stdout.WriteLine(Help);
-            return 0;
-        }
-        if (error is null && !CliRules.Given(result, count)) error = "--count is required (e.g. --count 10)";
-        if (error is null && !CliRules.Given(result, outDir)) error = "--out is required (e.g. --out generated)";
-        if (error is not null)
-        {
-            stderr.WriteLine("levels generate: " + CliRules.OneLine(error));
-            return 2;
-        }
         var run = new GenerateRun(
             result.GetValue(count),
             result.GetValue(outDir)!,

@@ -10,67 +10,23 @@ namespace Roadbreak.Desktop.Commands;
 
 /// <summary>
 /// <c>roadbreak levels</c>: the designer's tools. <c>check</c> loads every level file and prints every problem;
-/// <c>map</c> draws a level's top-down plan into a PNG. Neither needs a display, and neither touches saved data.
+/// <c>map</c> draws a level's top-down plan into a PNG; <c>generate</c> writes new levels. None needs a display,
+/// and none touches saved data.
 /// </summary>
-public sealed class LevelsCommand
+public sealed class LevelsCommand : CliCommand
 {
-    public const string Help =
-        """
-        usage: roadbreak levels check [--levels-dir DIR]
-               roadbreak levels map N --out FILE.png [--levels-dir DIR]
-               roadbreak levels generate --count N --out DIR [--seed S] [--from-level L]
+    readonly Argument<string[]> words = new("command") { Arity = ArgumentArity.ZeroOrMore, Hidden = true };
 
-          check   load every level file and print every error in them (file, item, field)
-          map     draw a top-down plan of level N: the road to scale, every object in its kind's colour and shape
-                  with its values beside it, a mark every 10 units and a legend
-          generate write new levels along the difficulty ramp, keeping only those the autoplayer proves good
+    public LevelsCommand() : base("levels", "check the level files, draw a level's plan", "")
+    {
+        Add(words);
+        Add(new CheckCommand());
+        Add(new MapCommand());
+        Add(new GenerateCommand());
+    }
 
-        See roadbreak levels check --help, roadbreak levels map --help and roadbreak levels generate --help.
-        """;
-
-    public const string CheckHelp =
-        """
-        usage: roadbreak levels check [--levels-dir DIR]
-
-        Loads every level file (the built-in ones, or the *.json files of DIR in file-name order) and prints every
-        error in all of them, one line each, naming the file, the item and the field; also a level with no road,
-        no goal trigger or no single end region behind it. Then:
-          checked <n> level files: <k> errors
-
-          --levels-dir DIR   check the level files of this folder instead of the built-in ones
-          --help             this text
-
-        Exit codes: 0 no errors, 1 errors found (or no level file at all), 2 bad arguments.
-        """;
-
-    public const string MapHelp =
-        """
-        usage: roadbreak levels map N --out FILE.png [--levels-dir DIR]
-
-        Draws a top-down plan of level N (N >= 1; past the last level file the levels start over, as in the game):
-        the road to scale, every object in its kind's colour and shape with its values beside it, a mark every
-        10 units along the road, and a legend. No display is needed.
-
-          --out FILE.png     where to write the picture
-          --levels-dir DIR   read the level files of this folder instead of the built-in ones
-          --help             this text
-
-        Exit codes: 0 written, 1 no level to draw or the file cannot be written, 2 bad arguments.
-        """;
-
-    readonly Option<string> checkDir = GameOptions.LevelsDirOption();
-    readonly Option<bool> checkHelp = CliRules.Flag("--help", "-h");
-    readonly Option<string> mapDir = GameOptions.LevelsDirOption();
-    readonly Option<string> mapOut = PngOutOption();
-    readonly Option<bool> mapHelp = CliRules.Flag("--help", "-h");
-    readonly Argument<string[]> mapLevel = new("N") { Arity = ArgumentArity.ZeroOrMore };
-    readonly Option<bool> help = CliRules.Flag("--help", "-h");
-    readonly Argument<string[]> words = new("command") { Arity = ArgumentArity.ZeroOrMore };
-    readonly Command check;
-    readonly Command map;
-    readonly GenerateCommand generate = new();
-
-    public Command Command { get; }
+    /// <summary>Runs <c>levels</c> with the arguments after the word itself.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) => CommandLine.Run(["levels", .. args], stdout, stderr);
 
     /// <summary>Where a drawing command writes its picture: a path ending in .png.</summary>
     internal static Option<string> PngOutOption() => CliRules.Value<string>("--out", static (text, out value) =>
@@ -82,85 +38,77 @@ public sealed class LevelsCommand
         return null;
     });
 
-    public LevelsCommand()
+    // "levels" alone runs nothing: it names the command it was meant to be given.
+    protected override string? Check(SclResult result)
     {
-        Command = CliRules.Bare(new Command("levels", "designer tools: check the level files, draw a level's plan"));
-        Command.Options.Add(help);
-        Command.Arguments.Add(words);
-        check = CliRules.Bare(new Command("check", "load every level file and print every error"));
-        check.Options.Add(checkDir);
-        check.Options.Add(checkHelp);
-        map = CliRules.Bare(new Command("map", "draw a top-down plan of a level"));
-        map.Arguments.Add(mapLevel);
-        map.Options.Add(mapOut);
-        map.Options.Add(mapDir);
-        map.Options.Add(mapHelp);
-        Command.Subcommands.Add(check);
-        Command.Subcommands.Add(map);
-        Command.Subcommands.Add(generate.Command);
-    }
-
-    /// <summary>Runs <c>levels</c> with the arguments after the word itself.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
-    {
-        var levels = new LevelsCommand();
-        var root = CliRules.Bare(new RootCommand());
-        root.Subcommands.Add(levels.Command);
-        var all = new List<string>(args.Count + 1) { "levels" };
-        all.AddRange(args);
-        return levels.Run(root.Parse(all, CliRules.Configuration), args, stdout, stderr);
-    }
-
-    internal int Run(SclResult result, IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
-    {
-        var command = result.CommandResult.Command;
-        string? error = CliRules.FirstError(result, args);
-        if (command == check) return RunCheck(result, error, stdout, stderr);
-        if (command == map) return RunMap(result, error, stdout, stderr);
-        if (command == generate.Command) return generate.Run(result, error, stdout, stderr);
-
-        if (error is null && result.GetValue(help))
-        {
-            stdout.WriteLine(Help);
-            return 0;
-        }
+        string names = string.Join(", ", Children.SkipLast(1).Select(static c => c.Command.Name)) + " or " + Children[^1].Command.Name;
         var typed = result.GetValue(words) ?? [];
-        error ??= typed.Length > 0 ? $"unknown command '{CliRules.Shown(typed[0])}' (check, map or generate; see roadbreak levels --help)" : "needs a command: check, map or generate (see roadbreak levels --help)";
-        return Fail("levels", error, stderr);
+        return typed.Length > 0
+            ? $"unknown command '{CliRules.Shown(typed[0])}' ({names}; see roadbreak levels --help)"
+            : $"needs a command: {names} (see roadbreak levels --help)";
     }
 
-    int RunCheck(SclResult result, string? error, TextWriter stdout, TextWriter stderr)
+    // Never reached: Check refuses every "levels" that names no subcommand.
+    protected override int Execute(SclResult result, TextWriter stdout, TextWriter stderr) => 2;
+
+    sealed class CheckCommand : CliCommand
     {
-        if (error is null && result.GetValue(checkHelp))
-        {
-            stdout.WriteLine(CheckHelp);
-            return 0;
-        }
-        if (error is not null) return Fail("levels check", error, stderr);
-        string? folder = CliRules.Given(result, checkDir) ? result.GetValue(checkDir) : null;
-        return Check(folder, stdout);
+        const string Text =
+            """
+            Loads every level file (the built-in ones, or the *.json files of DIR in file-name order) and prints every
+            error in all of them, one line each, naming the file, the item and the field; also a level with no road,
+            no goal trigger or no single end region behind it. Then:
+              checked <n> level files: <k> errors
+
+            Exit codes: 0 no errors, 1 errors found (or no level file at all), 2 bad arguments.
+            """;
+
+        readonly Option<string> folder = GameOptions.LevelsDirOption().Described("DIR", "check the level files of this folder instead of the built-in ones");
+
+        public CheckCommand() : base("check", "load every level file and print every error in them (file, item, field)", Text) => Add(folder);
+
+        protected override int Execute(SclResult result, TextWriter stdout, TextWriter stderr) =>
+            LevelsCommand.Check(CliRules.Given(result, folder) ? result.GetValue(folder) : null, stdout);
     }
 
-    int RunMap(SclResult result, string? error, TextWriter stdout, TextWriter stderr)
+    sealed class MapCommand : CliCommand
     {
-        if (error is null && result.GetValue(mapHelp))
+        const string Text =
+            """
+            Draws a top-down plan of level N (N >= 1; past the last level file the levels start over, as in the game):
+            the road to scale, every object in its kind's colour and shape with its values beside it, a mark every
+            10 units along the road, and a legend. No display is needed.
+
+            Exit codes: 0 written, 1 no level to draw or the file cannot be written, 2 bad arguments.
+            """;
+
+        readonly Argument<string[]> level = new("N") { Arity = ArgumentArity.ZeroOrMore };
+        readonly Option<string> output = PngOutOption().Described("FILE.png", "where to write the picture");
+        readonly Option<string> folder = GameOptions.LevelsDirOption().Described("DIR", "read the level files of this folder instead of the built-in ones");
+
+        public MapCommand() : base("map", "draw a top-down plan of level N: the road to scale, every object in its kind's colour and shape with its values beside it, a mark every 10 units and a legend", Text)
         {
-            stdout.WriteLine(MapHelp);
-            return 0;
+            Add(level);
+            Require(output, "--out plan.png");
+            Add(folder);
         }
-        var typed = result.GetValue(mapLevel) ?? [];
-        int level = 0;
-        if (error is null)
+
+        protected override string? Check(SclResult result)
         {
-            if (typed.Length == 0) error = "needs a level number N (e.g. levels map 3 --out plan.png)";
-            else if (typed.Length > 1) error = $"unexpected argument '{CliRules.Shown(typed[1])}' (see --help)";
-            else if (!int.TryParse(typed[0], NumberStyles.None, CultureInfo.InvariantCulture, out level) || level < 1)
-                error = CliRules.OneLine($"'{CliRules.Shown(typed[0])}' is not a level number (1 or more)");
-            else if (!CliRules.Given(result, mapOut)) error = "--out is required (e.g. --out plan.png)";
+            var typed = result.GetValue(level) ?? [];
+            if (typed.Length == 0) return "needs a level number N (e.g. levels map 3 --out plan.png)";
+            if (typed.Length > 1) return $"unexpected argument '{CliRules.Shown(typed[1])}' (see --help)";
+            if (!int.TryParse(typed[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                return $"'{CliRules.Shown(typed[0])}' is not a level number (1 or more)";
+            return Missing(result);
         }
-        if (error is not null) return Fail("levels map", error, stderr);
-        string? folder = CliRules.Given(result, mapDir) ? result.GetValue(mapDir) : null;
-        return Map(level, result.GetValue(mapOut)!, folder, stdout, stderr);
+
+        protected override int Execute(SclResult result, TextWriter stdout, TextWriter stderr)
+        {
+            int n = int.Parse(result.GetValue(level)![0], NumberStyles.None, CultureInfo.InvariantCulture);
+            string? dir = CliRules.Given(result, folder) ? result.GetValue(folder) : null;
+            return Map(n, result.GetValue(output)!, dir, stdout, stderr);
+        }
     }
 
     static int Check(string? folder, TextWriter stdout)

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Kestrove.Core.Data;
 using Roadbreak.Engine;
+using SclResult = System.CommandLine.ParseResult;
 
 namespace Roadbreak.Desktop.Commands;
 
@@ -10,14 +11,12 @@ namespace Roadbreak.Desktop.Commands;
 /// <c>roadbreak prefs</c>: lists the preference store for support, raw or decrypted. It opens the store
 /// read-only, so running it can never change a player's data, even while the game is running.
 /// </summary>
-public static class PrefsCommand
+public sealed class PrefsCommand : CliCommand
 {
     public const string Undecodable = "<undecodable>";
 
-    const string Help =
+    const string Text =
         """
-        usage: roadbreak prefs [--data-dir DIR] [--app-id ID] [--decrypt]
-
         Lists every entry of the preference store, sorted by stored key, one per line:
           <stored key> TAB <stored value>
         With --decrypt:
@@ -26,42 +25,26 @@ public static class PrefsCommand
         name, followed by its stored key).
         Tabs, line breaks and backslashes inside a field are written as \t, \n, \r and \\.
 
-          --data-dir DIR   the data folder (default: $XDG_DATA_HOME/roadbreak or ~/.local/share/roadbreak)
-          --app-id ID      the application identifier the entries were written under (default: the game's)
-          --decrypt        decode the secure-store entries
-          --help           this text
-
         Exit codes: 0 listed (a missing store lists nothing), 1 the store cannot be read, 2 bad arguments.
         """;
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    // Read with the game's own option rules, so --data-dir means here what it means to the game.
+    readonly Option<string> dataDirOption = GameOptions.DataDirOption()
+        .Described("DIR", "the data folder (default: $XDG_DATA_HOME/roadbreak or ~/.local/share/roadbreak)");
+    readonly Option<string> appIdOption = CliRules.Value<string>("--app-id", static (text, out value) =>
     {
-        // Read with the game's own option rules, so --data-dir means here what it means to the game.
-        Option<string> dataDirOption = GameOptions.DataDirOption();
-        Option<string> appIdOption = CliRules.Value<string>("--app-id", static (text, out value) =>
-        {
-            value = text;
-            return string.IsNullOrWhiteSpace(text) ? "--app-id needs an identifier" : null;
-        });
-        Option<bool> decryptFlag = CliRules.Flag("--decrypt");
-        Option<bool> helpFlag = CliRules.Flag("--help", "-h");
-        var prefs = CliRules.Bare(new Command("prefs"));
-        foreach (Option option in new Option[] { dataDirOption, appIdOption, decryptFlag, helpFlag }) prefs.Options.Add(option);
-        var root = CliRules.Bare(new RootCommand());
-        root.Subcommands.Add(prefs);
-        var result = root.Parse(["prefs", .. args], CliRules.Configuration);
+        value = text;
+        return string.IsNullOrWhiteSpace(text) ? "--app-id needs an identifier" : null;
+    }).Described("ID", "the application identifier the entries were written under (default: the game's)");
+    readonly Option<bool> decryptFlag = CliRules.Flag("--decrypt").Described(null, "decode the secure-store entries");
 
-        string? error = CliRules.FirstError(result, args);
-        if (error is null && result.GetValue(helpFlag))
-        {
-            stdout.WriteLine(Help);
-            return 0;
-        }
-        if (error is not null)
-        {
-            stderr.WriteLine($"prefs: {error}");
-            return 2;
-        }
+    public PrefsCommand() : base("prefs", "list the stored preferences", Text) => Add(dataDirOption, appIdOption, decryptFlag);
+
+    /// <summary>Runs <c>prefs</c> with the arguments after the word itself.</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => CommandLine.Run(["prefs", .. args], stdout, stderr);
+
+    protected override int Execute(SclResult result, TextWriter stdout, TextWriter stderr)
+    {
         string? dataDir = CliRules.Given(result, dataDirOption) ? result.GetValue(dataDirOption) : null;
         string? appId = CliRules.Given(result, appIdOption) ? result.GetValue(appIdOption) : null;
         bool decrypt = result.GetValue(decryptFlag);

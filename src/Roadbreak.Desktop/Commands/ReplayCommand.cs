@@ -10,12 +10,10 @@ namespace Roadbreak.Desktop.Commands;
 /// lines; with --check it holds each against the line recorded for the same frame and stops at the first that
 /// differs. A file that cannot be played is refused with one line and exit code 2.
 /// </summary>
-public sealed class ReplayCommand
+public sealed class ReplayCommand : CliCommand
 {
-    public const string Help =
+    const string Text =
         """
-        usage: roadbreak replay FILE [--window] [--check]
-
         Plays back a run recorded with --record (a window, --headless or simulate): the same set-up, every frame's
         input and frame time. Headless by default, as fast as it goes; --window shows it at its recorded pace.
         Every 600 frames and at the end it prints:
@@ -23,61 +21,36 @@ public sealed class ReplayCommand
         (machine and power are - while there is no machine; the hash covers every live object's position and
         every stored entry). The player's own save is never touched: the replay plays on the recorded data.
 
-          --window   show the replay in a window at the recorded frame times
-          --check    compare each state line with the recorded one; stop at the first that differs
-          --help     this text
-
         Exit codes: 0 played (and, with --check, every line matched), 1 a line differs or the window failed,
         2 bad arguments or a file that is not a playable replay.
         """;
 
-    internal readonly Argument<string> File = new("file") { Arity = ArgumentArity.ZeroOrOne };
-    internal readonly Option<bool> Window = CliRules.Flag("--window");
-    internal readonly Option<bool> Check = CliRules.Flag("--check");
-    internal readonly Option<bool> HelpFlag = CliRules.Flag("--help", "-h");
+    internal readonly Argument<string> File = new("file") { Arity = ArgumentArity.ZeroOrOne, HelpName = "FILE" };
+    internal readonly Option<bool> Window = CliRules.Flag("--window").Described(null, "show the replay in a window at the recorded frame times");
+    internal readonly Option<bool> CheckLines = CliRules.Flag("--check").Described(null, "compare each state line with the recorded one; stop at the first that differs");
 
-    public Command Command { get; }
-
-    public ReplayCommand()
+    public ReplayCommand() : base("replay", "play a recorded run back", Text)
     {
-        Command = CliRules.Bare(new Command("replay", "play a recorded run back"));
-        Command.Arguments.Add(File);
-        foreach (Option option in new Option[] { Window, Check, HelpFlag }) Command.Options.Add(option);
+        Add(File);
+        Add(Window, CheckLines);
     }
 
     /// <summary>Runs <c>replay</c> with the arguments after the word itself.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
-    {
-        var replay = new ReplayCommand();
-        var root = CliRules.Bare(new RootCommand());
-        root.Subcommands.Add(replay.Command);
-        var all = new List<string>(args.Count + 1) { "replay" };
-        all.AddRange(args);
-        return replay.Run(root.Parse(all, CliRules.Configuration), args, stdout, stderr);
-    }
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) => CommandLine.Run(["replay", .. args], stdout, stderr);
 
-    internal int Run(SclResult result, IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    protected override string? Check(SclResult result) =>
+        string.IsNullOrWhiteSpace(result.GetValue(File)) ? "a replay file is required (roadbreak replay FILE)" : null;
+
+    protected override int Execute(SclResult result, TextWriter stdout, TextWriter stderr)
     {
-        string? error = CliRules.FirstError(result, args);
-        if (error is null && result.GetValue(HelpFlag))
-        {
-            stdout.WriteLine(Help);
-            return 0;
-        }
         string? path = result.GetValue(File);
-        if (error is null && string.IsNullOrWhiteSpace(path)) error = "a replay file is required (roadbreak replay FILE)";
-        if (error is not null)
-        {
-            stderr.WriteLine($"replay: {error}");
-            return 2;
-        }
         var data = ReplayFile.TryRead(path!, out string readError);
         if (data is null)
         {
             stderr.WriteLine(CliRules.OneLine($"replay: {CliRules.Shown(path!)}: {readError}"));
             return 2;
         }
-        var session = new ReplaySession(data, result.GetValue(Check), stdout, stderr);
+        var session = new ReplaySession(data, result.GetValue(CheckLines), stdout, stderr);
         return result.GetValue(Window) ? WindowRunner.RunReplay(session) : session.RunHeadless();
     }
 }

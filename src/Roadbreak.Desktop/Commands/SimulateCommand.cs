@@ -14,33 +14,15 @@ namespace Roadbreak.Desktop.Commands;
 /// and prints one line per level. It plays in a fresh temporary data folder unless told otherwise, so a player's
 /// own save is never touched.
 /// </summary>
-public sealed class SimulateCommand
+public sealed class SimulateCommand : CliCommand
 {
-    public static readonly string Help =
-        $"""
-        usage: roadbreak simulate --levels A-B [--policy P] [--data-dir DIR] [--seed N] [--net-check]
-                                 [--fps N] [--levels-dir DIR] [--trace-dir DIR] [--record FILE] [--shop none|greedy]
-
-        Plays levels A to B headless at 1/60 s (or 1/N s) per frame with the autoplayer, starting at the start-up scene with
-        the stored level set to A, and moving on through each result panel's next button. One line per level:
+    const string Text =
+        """
+        Plays levels A to B headless at 1/60 s (or 1/N s) per frame with the autoplayer, starting at the start-up
+        scene with the stored level set to A, and moving on through each result panel's next button. One line per level:
           level=<n> template=<index> result=<win|loss|timeout> cash=<cash gained> game_seconds=<s> frames=<n>
         then: simulated <k> levels in <ms> ms wall
         A level not ended after 300 s of game time is a timeout.
-
-          --levels A-B     the levels to play (1 <= A <= B; a single N plays one level)
-          --policy P       how the autoplayer steers: smart (default), straight, sweep
-          --data-dir DIR   play in this data folder (default: a fresh temporary one, removed afterwards)
-          --seed N         seed of the game's random draws (default: 12345)
-          --net-check      run the connectivity watchdog (left out by default)
-          --fps N          play at N frames per second ({GameOptions.MinFps} to {GameOptions.MaxFps}; default 60)
-          --levels-dir DIR play the level files (*.json) of DIR instead of the built-in ones
-          --trace-dir DIR  write each level's plan with the autoplayer's path on it to DIR/level_<n>.png
-          --record FILE    record the run to a replay file (roadbreak replay FILE --check plays it back)
-          --shop S         none (default): never shop; greedy: before each start, tap UPGRADES and buy the
-                           cheapest upgrade the cash covers until none is left, then back. Each line then ends in
-                           shop=<what was bought before the level> (power<n>, rate<n>, income<n> joined by '+', or
-                           none), and cash= counts what the level earned before the shop took its price.
-          --help           this text
 
         Exit codes: 0 every level won, 1 otherwise, 2 bad arguments.
         """;
@@ -48,63 +30,53 @@ public sealed class SimulateCommand
     /// <summary>How far one simulation may go, so a typing slip does not start a run of days.</summary>
     public const int MaxLevels = 100_000;
 
-    internal readonly Option<(int First, int Last)> Levels = CliRules.Value<(int, int)>("--levels", ParseLevels);
-    internal readonly Option<AutoPolicy> Policy = GameOptions.PolicyOption();
-    internal readonly Option<string> DataDir = GameOptions.DataDirOption();
-    internal readonly Option<int> Seed = CliRules.Value<int>("--seed", static (text, out value) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) ? null : $"--seed: '{CliRules.Shown(text)}' is not a whole number");
-    internal readonly Option<bool> NetCheck = CliRules.Flag("--net-check");
-    internal readonly Option<int> Fps = GameOptions.FpsOption();
-    internal readonly Option<bool> HelpFlag = CliRules.Flag("--help", "-h");
-    internal readonly Option<string> LevelsDir = GameOptions.LevelsDirOption();
+    internal readonly Option<(int First, int Last)> Levels = CliRules.Value<(int, int)>("--levels", ParseLevels)
+        .Described("A-B", "the levels to play (1 <= A <= B; a single N plays one level)");
+    internal readonly Option<AutoPolicy> Policy = GameOptions.PolicyOption()
+        .Described("P", "how the autoplayer steers: smart (default), straight, sweep");
+    internal readonly Option<string> DataDir = GameOptions.DataDirOption()
+        .Described("DIR", "play in this data folder (default: a fresh temporary one, removed afterwards)");
+    internal readonly Option<int> Seed = SeedOption();
+    internal readonly Option<bool> NetCheck = CliRules.Flag("--net-check").Described(null, "run the connectivity watchdog (left out by default)");
+    internal readonly Option<int> Fps = GameOptions.FpsOption()
+        .Described("N", $"play at N frames per second ({GameOptions.MinFps} to {GameOptions.MaxFps}; default 60)");
+    internal readonly Option<string> LevelsDir = GameOptions.LevelsDirOption()
+        .Described("DIR", "play the level files (*.json) of DIR instead of the built-in ones");
     internal readonly Option<string> TraceDir = CliRules.Value<string>("--trace-dir", static (text, out value) =>
     {
         value = "";
         if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) return "--trace-dir needs a folder path";
         value = Path.GetFullPath(text);
         return File.Exists(value) ? $"--trace-dir: '{CliRules.Shown(text)}' is a file, not a folder" : null;
-    });
+    }).Described("DIR", "write each level's plan with the autoplayer's path on it to DIR/level_<n>.png");
 
-    internal readonly Option<string> Record = GameOptions.RecordOption();
-    internal readonly Option<AutoShop> Shop = GameOptions.ShopOption();
+    internal readonly Option<string> Record = GameOptions.RecordOption()
+        .Described("FILE", "record the run to a replay file (roadbreak replay FILE --check plays it back)");
+    internal readonly Option<AutoShop> Shop = GameOptions.ShopOption().Described("S",
+        "none (default): never shop; greedy: before each start, tap UPGRADES and buy the cheapest upgrade the cash covers "
+        + "until none is left, then back. Each line then ends in shop=<what was bought before the level> (power<n>, "
+        + "rate<n>, income<n> joined by '+', or none), and cash= counts what the level earned before the shop took its price.");
 
-    public Command Command { get; }
-
-    public SimulateCommand()
+    public SimulateCommand() : base("simulate", "play levels headless, one line each", Text)
     {
-        Command = CliRules.Bare(new Command("simulate", "play levels headless and print one line each"));
-        foreach (Option option in new Option[] { Levels, Policy, DataDir, Seed, NetCheck, Fps, LevelsDir, TraceDir, Record, Shop, HelpFlag }) Command.Options.Add(option);
+        Require(Levels, "--levels 1-3");
+        Add(Policy, DataDir, Seed, NetCheck, Fps, LevelsDir, TraceDir, Record, Shop);
     }
+
+    /// <summary>The seed of a headless run's random draws.</summary>
+    internal static Option<int> SeedOption() => CliRules.Value<int>("--seed", static (text, out value) =>
+            int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) ? null : $"--seed: '{CliRules.Shown(text)}' is not a whole number")
+        .Described("N", "seed of the game's random draws (default: 12345)");
 
     /// <summary>Runs <c>simulate</c> with the arguments after the word itself.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
-    {
-        var simulate = new SimulateCommand();
-        var root = CliRules.Bare(new RootCommand());
-        root.Subcommands.Add(simulate.Command);
-        var all = new List<string>(args.Count + 1) { "simulate" };
-        all.AddRange(args);
-        return simulate.Run(root.Parse(all, CliRules.Configuration), args, stdout, stderr);
-    }
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) => CommandLine.Run(["simulate", .. args], stdout, stderr);
 
-    internal int Run(SclResult result, IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
-    {
-        string? error = CliRules.FirstError(result, args);
-        if (error is null && result.GetValue(HelpFlag))
-        {
-            stdout.WriteLine(Help);
-            return 0;
-        }
-        if (error is null && !CliRules.Given(result, Levels)) error = "--levels is required (e.g. --levels 1-3)";
-        // A run in a fresh temporary folder has no store a replay could overwrite.
-        if (error is null && CliRules.Given(result, Record) && CliRules.Given(result, DataDir))
-            error = GameOptions.RecordClash(result.GetValue(Record)!, result.GetValue(DataDir)!);
-        if (error is not null)
-        {
-            stderr.WriteLine($"simulate: {error}");
-            return 2;
-        }
+    // A run in a fresh temporary folder has no store a replay could overwrite.
+    protected override string? Check(SclResult result) => Missing(result)
+        ?? (CliRules.Given(result, Record) && CliRules.Given(result, DataDir) ? GameOptions.RecordClash(result.GetValue(Record)!, result.GetValue(DataDir)!) : null);
 
+    protected override int Execute(SclResult result, TextWriter stdout, TextWriter stderr)
+    {
         var (first, last) = result.GetValue(Levels);
         var policy = CliRules.Given(result, Policy) ? result.GetValue(Policy) : AutoPolicy.Smart;
         int seed = CliRules.Given(result, Seed) ? result.GetValue(Seed) : Roadbreak.Engine.Random.DefaultSeed;
@@ -136,15 +108,8 @@ public sealed class SimulateCommand
             stderr.WriteLine(CliRules.OneLine($"simulate: cannot make the trace folder {traceDir}: {traceError}"));
             return 1;
         }
-        string directory = dataDir is null ? Directory.CreateTempSubdirectory("roadbreak-simulate-").FullName : DataDirectory.Resolve(dataDir);
-        bool toConsole = Log.ToConsole;
-        // The lines are the output; error lines still reach stderr, the rest only the log file.
-        void EchoErrors(LogLevel level, string message)
-        {
-            if (level == LogLevel.Error) stderr.WriteLine(CliRules.OneLine("[error] " + message));
-        }
-        Log.ToConsole = false;
-        Log.Written += EchoErrors;
+        string directory = RunFolder.Make(dataDir, "simulate");
+        var echo = new ErrorEcho(stderr);
         var clock = Stopwatch.StartNew();
         int played = 0;
         bool allWon = true;
@@ -184,9 +149,8 @@ public sealed class SimulateCommand
         finally
         {
             Startup.Finish();
-            Log.Written -= EchoErrors;
-            Log.ToConsole = toConsole;
-            if (dataDir is null) TryDelete(directory, stderr);
+            echo.Dispose();
+            if (dataDir is null) RunFolder.Remove(directory, "simulate", stderr);
         }
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulated {played} levels in {clock.ElapsedMilliseconds} ms wall"));
         return allWon ? 0 : 1;
@@ -227,17 +191,5 @@ public sealed class SimulateCommand
         if (last - first >= MaxLevels) return $"--levels: '{CliRules.Shown(text)}' spans more than {MaxLevels} levels";
         value = (first, last);
         return null;
-    }
-
-    static void TryDelete(string directory, TextWriter stderr)
-    {
-        try
-        {
-            Directory.Delete(directory, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            stderr.WriteLine($"simulate: cannot remove the temporary data folder {directory}: {e.Message}");
-        }
     }
 }

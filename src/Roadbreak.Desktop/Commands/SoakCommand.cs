@@ -12,12 +12,10 @@ namespace Roadbreak.Desktop.Commands;
 /// run holds stays flat once every level template has been played. Figures are compared at the same point of
 /// two levels that load the same template, so only what is left behind can make them differ.
 /// </summary>
-public sealed class SoakCommand
+public sealed class SoakCommand : CliCommand
 {
-    public const string Help =
+    const string Text =
         """
-        usage: roadbreak soak --levels N [--cycle K] [--policy P] [--data-dir DIR] [--seed N]
-
         Plays N levels in a row headless with the autoplayer, each in a freshly loaded game scene, and prints what
         the run holds (scene objects, event keys and listeners, pools, pooled and live spawned objects, tweens,
         routines, delayed calls, colliders, managed heap in KB) once a level has moved on to the next one:
@@ -31,66 +29,38 @@ public sealed class SoakCommand
         numbers go round it); with a shorter cycle the run starts again at level 1 after level K. The baseline is
         the level of the second cycle at the same point of the cycle as the end, so N must be more than 2K.
 
-          --levels N       how many levels to play
-          --cycle K        go round the first K level templates only (1 <= K <= the catalog's size)
-          --policy P       how the autoplayer steers: smart (default), straight, sweep
-          --data-dir DIR   play in this data folder (default: a fresh temporary one, removed afterwards)
-          --seed N         seed of the game's random draws (default: 12345)
-          --help           this text
-
         Exit codes: 0 every level won and every figure flat, 1 otherwise, 2 bad arguments.
         """;
 
     internal readonly Option<int> Levels = CliRules.Value<int>("--levels", static (text, out value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value is >= 1 and <= SimulateCommand.MaxLevels
             ? null
-            : $"--levels: '{CliRules.Shown(text)}' is not a number of levels from 1 to {SimulateCommand.MaxLevels}");
+            : $"--levels: '{CliRules.Shown(text)}' is not a number of levels from 1 to {SimulateCommand.MaxLevels}")
+        .Described("N", "how many levels to play");
     internal readonly Option<int> Cycle = CliRules.Value<int>("--cycle", static (text, out value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1
             ? null
-            : $"--cycle: '{CliRules.Shown(text)}' is not a number of level templates (1 or more)");
-    internal readonly Option<AutoPolicy> Policy = GameOptions.PolicyOption();
-    internal readonly Option<string> DataDir = GameOptions.DataDirOption();
-    internal readonly Option<int> Seed = CliRules.Value<int>("--seed", static (text, out value) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) ? null : $"--seed: '{CliRules.Shown(text)}' is not a whole number");
-    internal readonly Option<bool> HelpFlag = CliRules.Flag("--help", "-h");
+            : $"--cycle: '{CliRules.Shown(text)}' is not a number of level templates (1 or more)")
+        .Described("K", "go round the first K level templates only (1 <= K <= the catalog's size)");
+    internal readonly Option<AutoPolicy> Policy = GameOptions.PolicyOption()
+        .Described("P", "how the autoplayer steers: smart (default), straight, sweep");
+    internal readonly Option<string> DataDir = GameOptions.DataDirOption()
+        .Described("DIR", "play in this data folder (default: a fresh temporary one, removed afterwards)");
+    internal readonly Option<int> Seed = SimulateCommand.SeedOption();
 
     const int SettleFrames = 30;
 
-    public Command Command { get; }
-
-    public SoakCommand()
+    public SoakCommand() : base("soak", "play N levels headless, check the run stays flat", Text)
     {
-        Command = CliRules.Bare(new Command("soak", "play many levels headless and check the run stays flat"));
-        foreach (Option option in new Option[] { Levels, Cycle, Policy, DataDir, Seed, HelpFlag }) Command.Options.Add(option);
+        Require(Levels, "--levels 20");
+        Add(Cycle, Policy, DataDir, Seed);
     }
 
     /// <summary>Runs <c>soak</c> with the arguments after the word itself.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
-    {
-        var soak = new SoakCommand();
-        var root = CliRules.Bare(new RootCommand());
-        root.Subcommands.Add(soak.Command);
-        var all = new List<string>(args.Count + 1) { "soak" };
-        all.AddRange(args);
-        return soak.Run(root.Parse(all, CliRules.Configuration), args, stdout, stderr);
-    }
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) => CommandLine.Run(["soak", .. args], stdout, stderr);
 
-    internal int Run(SclResult result, IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    protected override int Execute(SclResult result, TextWriter stdout, TextWriter stderr)
     {
-        string? error = CliRules.FirstError(result, args);
-        if (error is null && result.GetValue(HelpFlag))
-        {
-            stdout.WriteLine(Help);
-            return 0;
-        }
-        if (error is null && !CliRules.Given(result, Levels)) error = "--levels is required (e.g. --levels 20)";
-        if (error is not null)
-        {
-            stderr.WriteLine($"soak: {error}");
-            return 2;
-        }
-
         int levels = result.GetValue(Levels);
         var policy = CliRules.Given(result, Policy) ? result.GetValue(Policy) : AutoPolicy.Smart;
         int seed = CliRules.Given(result, Seed) ? result.GetValue(Seed) : Roadbreak.Engine.Random.DefaultSeed;
@@ -101,14 +71,8 @@ public sealed class SoakCommand
 
     static int Soak(int levels, int? cycleOption, AutoPolicy policy, int seed, string? dataDir, TextWriter stdout, TextWriter stderr)
     {
-        string directory = dataDir is null ? Directory.CreateTempSubdirectory("roadbreak-soak-").FullName : DataDirectory.Resolve(dataDir);
-        bool toConsole = Log.ToConsole;
-        void EchoErrors(LogLevel level, string message)
-        {
-            if (level == LogLevel.Error) stderr.WriteLine("[error] " + message);
-        }
-        Log.ToConsole = false;
-        Log.Written += EchoErrors;
+        string directory = RunFolder.Make(dataDir, "soak");
+        var echo = new ErrorEcho(stderr);
         try
         {
             Log.AttachFile(Path.Combine(directory, Startup.LogFileName));
@@ -136,9 +100,8 @@ public sealed class SoakCommand
         finally
         {
             Startup.Finish();
-            Log.Written -= EchoErrors;
-            Log.ToConsole = toConsole;
-            if (dataDir is null) TryDelete(directory, stderr);
+            echo.Dispose();
+            if (dataDir is null) RunFolder.Remove(directory, "soak", stderr);
         }
     }
 
@@ -188,8 +151,7 @@ public sealed class SoakCommand
         {
             if (done > 0)
             {
-                UserData.SetLevel(1);
-                SceneManager.LoadScene(SceneIndex.Game);
+                GameCommands.StartLevel(1);
                 GameLoop.Frame();
             }
             int before = done;
@@ -207,16 +169,4 @@ public sealed class SoakCommand
 
     static string Line(string what, int level, int nextTemplate, SessionFigures figures) =>
         string.Create(CultureInfo.InvariantCulture, $"soak {what} level={level} next_template={nextTemplate} {figures}");
-
-    static void TryDelete(string directory, TextWriter stderr)
-    {
-        try
-        {
-            Directory.Delete(directory, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            stderr.WriteLine($"soak: cannot remove the temporary data folder {directory}: {e.Message}");
-        }
-    }
 }

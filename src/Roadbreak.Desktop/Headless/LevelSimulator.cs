@@ -95,8 +95,7 @@ public sealed class LevelSimulator
             {
                 // Nobody pressed next (there was no result panel): move on as its button would, so one stuck level
                 // does not hide how the rest play.
-                GameHooks.SkipLevel();
-                Recorder?.Mark(Replay.ReplayEvents.SkipLevel);
+                GameHooks.Give(Replay.ReplayEvents.SkipLevel, Recorder);
                 GameLoop.Frame(FrameTime);
             }
             ulong now = UserData.CurrentCash;

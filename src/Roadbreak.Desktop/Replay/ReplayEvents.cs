@@ -18,3 +18,17 @@ public enum ReplayEvents : byte
     /// <summary>The input source failed in this frame, so the game read no input.</summary>
     InputFailed = 8,
 }
+
+/// <summary>The events as a whole, read off the enum itself so a new one is never left out of what a file may hold.</summary>
+public static class ReplayEventSet
+{
+    /// <summary>Every event there is; a frame whose byte sets any other bit is not from this game.</summary>
+    public static readonly ReplayEvents Known = KnownEvents();
+
+    static ReplayEvents KnownEvents()
+    {
+        var all = ReplayEvents.None;
+        foreach (var e in Enum.GetValues<ReplayEvents>()) all |= e;
+        return all;
+    }
+}

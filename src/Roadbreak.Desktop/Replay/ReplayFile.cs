@@ -222,7 +222,7 @@ public static class ReplayFile
             float time = r.ReadSingle();
             if (!float.IsFinite(time) || time < 0 || time > 10f) throw Bad($"frame {frame + 1} lasts {time} s");
             var events = (ReplayEvents)r.ReadByte();
-            if ((events & ~(ReplayEvents.FocusLost | ReplayEvents.ReloadLevels | ReplayEvents.SkipLevel | ReplayEvents.InputFailed)) != 0) throw Bad($"frame {frame + 1} has unknown events");
+            if ((events & ~ReplayEventSet.Known) != 0) throw Bad($"frame {frame + 1} has unknown events");
             var network = (NetworkReachability)r.ReadByte();
             if (!Enum.IsDefined(network)) throw Bad($"frame {frame + 1} has an unknown network state");
             int count = r.ReadByte();

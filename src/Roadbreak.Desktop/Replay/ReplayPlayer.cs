@@ -74,9 +74,7 @@ public sealed class ReplayPlayer
         input.Set(pointers, keys);
         input.FailNextPoll = (frame.Events & ReplayEvents.InputFailed) != 0;
         network.Current = frame.Network;
-        if ((frame.Events & ReplayEvents.FocusLost) != 0) GameHooks.FocusLost();
-        if ((frame.Events & ReplayEvents.ReloadLevels) != 0) GameHooks.ReloadLevels();
-        if ((frame.Events & ReplayEvents.SkipLevel) != 0) GameHooks.SkipLevel();
+        GameHooks.Play(frame.Events);
         GameLoop.Frame(frame.FrameTime);
     }
 }

@@ -69,13 +69,7 @@ public sealed class ReplaySession
 
     public int RunHeadless()
     {
-        bool toConsole = Log.ToConsole;
-        void EchoErrors(LogLevel level, string message)
-        {
-            if (level == LogLevel.Error) stderr.WriteLine("[error] " + message);
-        }
-        Log.ToConsole = false;
-        Log.Written += EchoErrors;
+        var echo = new ErrorEcho(stderr);
         try
         {
             Begin();
@@ -86,8 +80,7 @@ public sealed class ReplaySession
         {
             GameLoop.Shutdown();
             Prefs.Store = new MemoryPreferenceStore();
-            Log.Written -= EchoErrors;
-            Log.ToConsole = toConsole;
+            echo.Dispose();
         }
         return ExitCode;
     }

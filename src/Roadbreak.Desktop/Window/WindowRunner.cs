@@ -156,17 +156,11 @@ public static class WindowRunner
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             // A designer's key: only a run that plays a folder of level files has files to read again.
             if (options.LevelsDir is not null && Raylib.IsKeyPressed(KeyboardKey.F5))
-            {
-                GameHooks.ReloadLevels();
-                Startup.Recorder?.Mark(Replay.ReplayEvents.ReloadLevels);
-            }
+                GameHooks.Give(Replay.ReplayEvents.ReloadLevels, Startup.Recorder);
             // Only the change pauses: a player who resumes while the window is unfocused (autoplay, tests) stays resumed.
             bool nowFocused = Raylib.IsWindowFocused();
             if (focused && !nowFocused && !options.Autoplay)
-            {
-                GameHooks.FocusLost();
-                Startup.Recorder?.Mark(Replay.ReplayEvents.FocusLost);
-            }
+                GameHooks.Give(Replay.ReplayEvents.FocusLost, Startup.Recorder);
             focused = nowFocused;
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.ReferenceWidth, Screen.ReferenceHeight);

@@ -101,10 +101,5 @@ public sealed class ResultPanel : Frame, IStaysShown
     }
 
     /// <summary>Wired to the next button's click on the panel template.</summary>
-    public void OnClickNext()
-    {
-        UserData.IncreaseCurrentLevel();
-        // The game scene reloads itself: every object of the level, the HUD and the controller are made afresh.
-        SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex);
-    }
+    public void OnClickNext() => GameCommands.NextLevel();
 }

@@ -10,7 +10,7 @@ public sealed class KeyShortcuts : Component
 {
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.P)) PauseCtrl.Toggle();
+        if (Input.GetKeyDown(KeyCode.P)) GameCommands.TogglePause();
         if (Input.GetKeyDown(KeyCode.M)) ToggleMute();
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) PressMain();
     }
@@ -19,7 +19,7 @@ public sealed class KeyShortcuts : Component
     {
         if (PauseCtrl.IsPaused)
         {
-            PauseCtrl.SetPaused(false);
+            GameCommands.Resume();
             return;
         }
         var button = MainButton.FindShowing();

@@ -36,7 +36,7 @@ public sealed class PauseCtrl : Component
     public static void Toggle() => SetPaused(!IsPaused);
 
     /// <summary>Wired to the overlay's button.</summary>
-    public void OnClickResume() => SetPaused(false);
+    public void OnClickResume() => GameCommands.Resume();
 
     protected override void OnEnable()
     {

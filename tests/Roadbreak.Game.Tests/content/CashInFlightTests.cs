@@ -51,7 +51,7 @@ public sealed class CashInFlightTests : GameSceneScope
                 Tap("NextButton");
                 break;
             case Ending.Reload:
-                LevelCatalog.ReloadAndRestart();
+                GameCommands.ReloadAndRestart();
                 Frames(1);
                 break;
             case Ending.Quit:

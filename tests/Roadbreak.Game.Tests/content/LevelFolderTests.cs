@@ -69,7 +69,7 @@ public sealed class LevelFolderTests : EngineScope
 
         Put("level_02.json", Level(11, """ { "kind": "dummy", "position": [2, 0, 40], "health": 3 },"""));
         PauseCtrl.SetPaused(true);
-        LevelCatalog.ReloadAndRestart();
+        GameCommands.ReloadAndRestart();
         Frames(2);
 
         Assert.NotSame(before, SceneManager.ActiveScene);

@@ -103,23 +103,23 @@ public static class LevelCatalog
     }
 
     /// <summary>
-    /// Reads the level files afresh and plays the current level again from its start: a designer edits a file and
-    /// sees it at once. Machines, projectiles and everything pooled are kept.
+    /// Reads the level files afresh into the game's catalog (see <see cref="GameCommands.ReloadAndRestart"/>);
+    /// answers how many levels it holds, or null when the game has no catalog.
     /// </summary>
-    public static void ReloadAndRestart()
+    public static int? Reload()
     {
         var levels = GameData.Instance?.Levels;
         if (!EngineObject.Exists(levels))
         {
             Logs.LogError("Level reload: the game has no level catalog to reload");
-            return;
+            return null;
         }
         Load(levels, level => UpgradeGateIcons.Fill(GameData.Instance?.Machines, level));
-        // A level restarted under the pause would sit frozen behind an overlay the new scene no longer shows.
-        PauseCtrl.SetPaused(false);
-        Log.Info($"Level reload: {levels.Count} levels from {Folder ?? "the built-in files"}; restarting level {UserData.CurrentLevel}");
-        SceneManager.LoadScene(SceneIndex.Game);
+        return levels.Count;
     }
+
+    /// <summary>Where the levels are read from, as log lines name it.</summary>
+    public static string Source => Folder ?? "the built-in files";
 
     static string Read(Assembly assembly, string name)
     {
