@@ -1,6 +1,7 @@
 namespace Roadbreak.Desktop.Tests;
 
 /// <summary>Every bad command line, whatever the subcommand, is one error line and exit code 2, and starts nothing.</summary>
+[Trait("Category", "Culture")]
 [Collection("GlobalState")]
 public sealed class BadCommandLineTests
 {

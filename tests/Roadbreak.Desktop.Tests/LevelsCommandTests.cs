@@ -6,6 +6,7 @@ using SkiaSharp;
 namespace Roadbreak.Desktop.Tests;
 
 /// <summary><c>levels check</c> and <c>levels map</c> run in-process, on the shipped levels and on small folders of files.</summary>
+[Trait("Category", "Culture")]
 [Collection("GlobalState")]
 public sealed class LevelsCommandTests : IDisposable
 {

@@ -4,6 +4,7 @@ using Roadbreak.Desktop;
 namespace Roadbreak.Desktop.Tests;
 
 [Collection(SharesNothingCollection.Name)]
+[Trait("Category", "Culture")]
 public sealed class OptionParserTests
 {
     static StartupOptions Ok(params string[] args)

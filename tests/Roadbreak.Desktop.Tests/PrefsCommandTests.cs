@@ -4,6 +4,7 @@ using Roadbreak.Engine;
 
 namespace Roadbreak.Desktop.Tests;
 
+[Trait("Category", "Culture")]
 [Collection("GlobalState")]
 public sealed class PrefsCommandTests : IDisposable
 {

@@ -6,6 +6,13 @@ namespace Roadbreak.Engine;
 /// </summary>
 public abstract class Asset : EngineObject
 {
+    string name = "";
+
+    public override string Name
+    {
+        get => name;
+        set => name = value ?? "";
+    }
 }
 
 /// <summary>A data asset the game authors in code and loads by resource path (catalogs, settings).</summary>

@@ -31,7 +31,7 @@ public abstract class Component : EngineObject
     internal bool startQueued;
     internal bool liveEnabled;
     internal bool destroyQueued;
-    internal TickSlots ticks = TickSlots.None;
+    internal int tickRecord = -1;
     ComponentHooks hooks;
 
     /// <summary>Which hooks this component's type overrides, looked up once per component.</summary>

@@ -8,13 +8,8 @@ namespace Roadbreak.Engine;
 /// </summary>
 public abstract class EngineObject
 {
-    string name = "";
-
-    public virtual string Name
-    {
-        get => name;
-        set => name = value ?? "";
-    }
+    /// <summary>Scene objects and assets keep their own; a component answers with its object's.</summary>
+    public abstract string Name { get; set; }
 
     /// <summary>True once the object has really been destroyed (at the end of the frame it was destroyed in).</summary>
     public bool IsDestroyed { get; internal set; }

@@ -118,11 +118,11 @@ internal static class Instantiator
             var made = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
             made.Attach(dst);
             made.SetEnabledSilently(c.Enabled);
-            dst.components.Add(made);
+            dst.AddSlot(made);
             map[c] = made;
             pairs.Add((c, made));
         }
-        if (src.Transform.children.Count > 0) dst.Transform.children.Capacity = src.Transform.children.Count;
+        if (src.Transform.children.Count > 0) dst.Transform.ReserveChildren(src.Transform.children.Count);
         foreach (var child in src.Transform.children)
         {
             if (child.SceneObject.IsDestroyed) continue;

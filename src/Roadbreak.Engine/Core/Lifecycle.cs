@@ -41,7 +41,7 @@ internal static class Lifecycle
     {
         if (!root.IsLive) return;
         // Copy: a handler may add components or children while we walk.
-        var list = Scratch<Component>.Copy(root.components);
+        var list = Scratch<Component>.Copy(root.components.AsSpan());
         try
         {
             foreach (var c in list)
@@ -71,7 +71,7 @@ internal static class Lifecycle
     /// <summary>The object stopped being live: disable its subtree and stop its routines.</summary>
     public static void Deactivate(SceneObject root)
     {
-        var list = Scratch<Component>.Copy(root.components);
+        var list = Scratch<Component>.Copy(root.components.AsSpan());
         try
         {
             foreach (var c in list) Disable(c);

@@ -7,9 +7,9 @@ namespace Roadbreak.Engine;
 /// </summary>
 internal static class Runtime
 {
-    static readonly TickList updates = new(static c => ref c.ticks.Update);
-    static readonly TickList fixedUpdates = new(static c => ref c.ticks.Fixed);
-    static readonly TickList lateUpdates = new(static c => ref c.ticks.Late);
+    static readonly TickList updates = new(static c => ref TickRecords.Of(c.tickRecord).Update);
+    static readonly TickList fixedUpdates = new(static c => ref TickRecords.Of(c.tickRecord).Fixed);
+    static readonly TickList lateUpdates = new(static c => ref TickRecords.Of(c.tickRecord).Late);
     static readonly List<Component> pendingStarts = new();
     static readonly List<Component> startBatch = new();
     static readonly List<EngineObject> destroyQueue = new();
@@ -67,6 +67,8 @@ internal static class Runtime
     {
         // Only components that override a per-frame hook are ticked, so an idle component costs nothing per frame.
         var hooks = c.Hooks;
+        if ((hooks & (ComponentHooks.Update | ComponentHooks.FixedUpdate | ComponentHooks.LateUpdate)) == 0) return;
+        if (c.tickRecord < 0) c.tickRecord = TickRecords.Take();
         if ((hooks & ComponentHooks.Update) != 0) updates.Add(c);
         if ((hooks & ComponentHooks.FixedUpdate) != 0) fixedUpdates.Add(c);
         if ((hooks & ComponentHooks.LateUpdate) != 0) lateUpdates.Add(c);
@@ -74,9 +76,13 @@ internal static class Runtime
 
     public static void RemoveTicks(Component c)
     {
-        if (c.ticks.Update >= 0) updates.Remove(c);
-        if (c.ticks.Fixed >= 0) fixedUpdates.Remove(c);
-        if (c.ticks.Late >= 0) lateUpdates.Remove(c);
+        if (c.tickRecord < 0) return;
+        var ticks = TickRecords.Of(c.tickRecord);
+        if (ticks.Update >= 0) updates.Remove(c);
+        if (ticks.Fixed >= 0) fixedUpdates.Remove(c);
+        if (ticks.Late >= 0) lateUpdates.Remove(c);
+        TickRecords.Give(c.tickRecord);
+        c.tickRecord = -1;
     }
 
     public static void WalkUpdates() => updates.Walk(callUpdate);
@@ -149,7 +155,7 @@ internal static class Runtime
     static void SendDestroy(SceneObject obj)
     {
         // Copies from the scratch lists: OnDisable and OnDestroy handlers may add or remove components and children.
-        var list = Scratch<Component>.Copy(obj.components);
+        var list = Scratch<Component>.Copy(obj.components.AsSpan());
         try
         {
             foreach (var c in list)
@@ -197,15 +203,26 @@ internal static class Runtime
         if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
         Scheduler.Cancel(c, null);
         Routines.StopAll(c);
-        c.SceneObject.components.Remove(c);
+        c.SceneObject.RemoveSlot(c);
         c.IsDestroyed = true;
     }
 
     public static void Reset()
     {
+        // Every listed component gives its record back, so a component of the old world holds none.
+        var listed = new List<Component>();
+        updates.CopyTo(listed);
+        fixedUpdates.CopyTo(listed);
+        lateUpdates.CopyTo(listed);
         updates.Clear();
         fixedUpdates.Clear();
         lateUpdates.Clear();
+        foreach (var c in listed)
+        {
+            if (c.tickRecord < 0) continue;
+            TickRecords.Give(c.tickRecord);
+            c.tickRecord = -1;
+        }
         foreach (var c in pendingStarts) c.startQueued = false;
         pendingStarts.Clear();
         destroyQueue.Clear();

@@ -6,11 +6,20 @@ namespace Roadbreak.Engine;
 /// </summary>
 public sealed class SceneObject : EngineObject
 {
-    internal readonly List<Component> components;
+    internal Component[] componentItems;
+    internal int componentCount;
     internal Scene? scene;
     internal bool destroyQueued;
     internal bool keptAcrossScenes;
     bool activeSelf = true;
+
+    string name = "";
+
+    public override string Name
+    {
+        get => name;
+        set => name = value ?? "";
+    }
 
     /// <summary>A new object at the root of the active scene (or of the scene being built).</summary>
     public SceneObject(string name = "Object") : this(name, SceneManager.SceneForNewObjects) { }
@@ -23,12 +32,12 @@ public sealed class SceneObject : EngineObject
 
     SceneObject(string name, Scene? scene, int componentCapacity = 4)
     {
-        components = new(componentCapacity);
+        componentItems = new Component[componentCapacity];
         Name = name;
         this.scene = scene;
         Transform = new Transform();
         Transform.Attach(this);
-        components.Add(Transform);
+        AddSlot(Transform);
         scene?.AddRoot(this);
     }
 
@@ -39,6 +48,23 @@ public sealed class SceneObject : EngineObject
     internal static SceneObject CreateTemplate(string name, int components) => new(name, null, Math.Max(1, components));
 
     public Transform Transform { get; }
+
+    internal ComponentSlots components => new(this);
+
+    internal void AddSlot(Component c)
+    {
+        if (componentCount == componentItems.Length) Array.Resize(ref componentItems, componentItems.Length * 2);
+        componentItems[componentCount++] = c;
+    }
+
+    internal void RemoveSlot(Component c)
+    {
+        int index = Array.IndexOf(componentItems, c, 0, componentCount);
+        if (index < 0) return;
+        componentCount--;
+        Array.Copy(componentItems, index + 1, componentItems, index, componentCount - index);
+        componentItems[componentCount] = null!;
+    }
 
     public string Tag { get; set; } = "Untagged";
 
@@ -83,7 +109,7 @@ public sealed class SceneObject : EngineObject
     {
         if (c is Transform) throw new InvalidOperationException("an object has exactly one transform");
         c.Attach(this);
-        components.Add(c);
+        AddSlot(c);
         if (IsLive && !destroyQueued && !SceneManager.WakeSuspended) Lifecycle.Wake(c);
         return c;
     }

@@ -9,7 +9,9 @@ internal static class Scratch<T>
 {
     static readonly Stack<List<T>> spare = new();
 
-    public static List<T> Copy(List<T> source)
+    public static List<T> Copy(List<T> source) => Copy(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(source));
+
+    public static List<T> Copy(ReadOnlySpan<T> source)
     {
         var list = spare.Count > 0 ? spare.Pop() : new List<T>();
         list.AddRange(source);

@@ -11,6 +11,44 @@ internal struct TickSlots
 }
 
 /// <summary>
+/// The places of ticked components, kept apart from the components: most components are never ticked (and every
+/// shot copies several), so a component holds only the number of its record, -1 while it is in no list.
+/// </summary>
+internal static class TickRecords
+{
+    static TickSlots[] records = new TickSlots[64];
+    static int used;
+    // Free records are chained through their Update field.
+    static int freeHead = -1;
+
+    public static int Take()
+    {
+        int r;
+        if (freeHead >= 0)
+        {
+            r = freeHead;
+            freeHead = records[r].Update;
+        }
+        else
+        {
+            if (used == records.Length) Array.Resize(ref records, used * 2);
+            r = used++;
+        }
+        records[r] = TickSlots.None;
+        return r;
+    }
+
+    public static void Give(int r)
+    {
+        records[r] = TickSlots.None;
+        records[r].Update = freeHead;
+        freeHead = r;
+    }
+
+    public static ref TickSlots Of(int r) => ref records[r];
+}
+
+/// <summary>
 /// A list of components called every frame, walked by index. Removal leaves a hole that is closed after the
 /// next pass (or once holes are most of the list), and additions during a pass wait for the next one, so handlers
 /// may change the list freely and unloading thousands of components costs time linear in their number.
@@ -70,6 +108,12 @@ internal sealed class TickList
             walking = false;
             if (holes > 0) Compact();
         }
+    }
+
+    public void CopyTo(List<Component> into)
+    {
+        for (int i = 0; i < count; i++)
+            if (items[i] is { } c) into.Add(c);
     }
 
     public void Clear()

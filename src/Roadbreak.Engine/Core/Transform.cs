@@ -9,7 +9,14 @@ namespace Roadbreak.Engine;
 /// </summary>
 public sealed class Transform : Component
 {
-    internal readonly List<Transform> children = new();
+    // Most transforms are leaves, and every shot copies a few: the child list is made with the first child.
+    // The shared empty list is only ever read; every change goes through Kids.
+    static readonly List<Transform> NoChildren = new(0);
+    List<Transform>? kids;
+
+    internal List<Transform> children => kids ?? NoChildren;
+
+    List<Transform> Kids => kids ??= new();
     Transform? parent;
 
     // Copied with the object like any authored field; the kept world values below are not.
@@ -248,9 +255,15 @@ public sealed class Transform : Component
         for (var t = newParent; t is not null; t = t.parent)
             if (ReferenceEquals(t, this)) throw new InvalidOperationException("a transform cannot be parented under itself");
 
-        Vector3 pos = Position;
-        Quaternion rot = Rotation;
-        Vector3 scale = LossyScale;
+        // Only a move that keeps the world pose needs it worked out first.
+        Vector3 pos = default, scale = default;
+        Quaternion rot = default;
+        if (worldPositionStays)
+        {
+            pos = Position;
+            rot = Rotation;
+            scale = LossyScale;
+        }
         bool wasLive = SceneObject.IsLive;
 
         if (parent is not null) parent.children.Remove(this);
@@ -259,7 +272,7 @@ public sealed class Transform : Component
         parent = newParent;
         if (newParent is not null)
         {
-            newParent.children.Add(this);
+            newParent.Kids.Add(this);
             SceneManager.SetSceneOfTree(SceneObject, newParent.SceneObject.scene);
         }
         else SceneManager.AddRootAfterUnparent(SceneObject);
@@ -286,8 +299,8 @@ public sealed class Transform : Component
     public void SetSiblingIndex(int index)
     {
         if (parent is null) return;
-        parent.children.Remove(this);
-        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        parent.Kids.Remove(this);
+        parent.Kids.Insert(Math.Clamp(index, 0, parent.Kids.Count), this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -299,10 +312,13 @@ public sealed class Transform : Component
         return false;
     }
 
+    /// <summary>Room for exactly <paramref name="count"/> children (a copy knows how many it will get).</summary>
+    internal void ReserveChildren(int count) => kids ??= new(count);
+
     internal void SetParentQuietly(Transform newParent)
     {
         parent = newParent;
-        newParent.children.Add(this);
+        newParent.Kids.Add(this);
         MarkSubtreeStale();
     }
 

@@ -142,7 +142,7 @@ public sealed class Autoplayer : IInputSource
     }
 
     /// <summary>The centre of an interactable button that is on top where it is drawn; screen-filling backdrops don't count.</summary>
-    /// <remarks>Only the live buttons are looked at; where several qualify, the first in the scene's order wins.</remarks>
+    /// <remarks>Only the live buttons of the game are looked at (no cheat); where several qualify, the first in the scene's order wins.</remarks>
     static Button? FindButton(out Vector2 point)
     {
         point = default;
@@ -166,7 +166,7 @@ public sealed class Autoplayer : IInputSource
     public static bool IsTappable(Button button, out Vector2 point)
     {
         point = default;
-        if (!button.Interactable || !button.IsActiveAndEnabled || button.destroyQueued) return false;
+        if (!button.Interactable || button.IsCheat || !button.IsActiveAndEnabled || button.destroyQueued) return false;
         var rect = button.GetComponent<RectTransform>()?.GetScreenRect() ?? default;
         if (rect.Width <= 0 || rect.Height <= 0 || rect.Width * rect.Height > 0.8f * (Screen.Width * (float)Screen.Height)) return false;
         var hit = UIEvents.HitTest(rect.Center);

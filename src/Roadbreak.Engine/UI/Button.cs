@@ -9,6 +9,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 {
     public bool Interactable = true;
 
+    /// <summary>A testers' tool (a cheat) rather than part of the game: the autoplayer leaves it alone.</summary>
+    public bool IsCheat;
+
     public ButtonEvent OnClick = new();
     public ButtonEvent OnPress = new();
     public ButtonEvent OnRelease = new();

@@ -101,7 +101,7 @@ public static class UIEvents
     static void Send<T>(SceneObject target, Action<T, PointerEventData> call) where T : class
     {
         scratch.Clear();
-        scratch.AddRange(target.components);
+        scratch.AddRange(target.components.AsSpan());
         foreach (var c in scratch)
         {
             if (c is not T handler || !c.IsActiveAndEnabled) continue;

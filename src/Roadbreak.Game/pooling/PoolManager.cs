@@ -89,7 +89,8 @@ public sealed class PoolManager : SingletonBehaviourDontDestroy<PoolManager>
         instance ??= Instantiate(template!, position, rotation, parent);
 
         var t = instance.Transform;
-        t.SetParent(parent, true);
+        // The whole pose is set right after, so the move need not keep the old one.
+        t.SetParent(parent, false);
         t.Position = position;
         t.LocalScale = scale;
         t.Rotation = rotation;

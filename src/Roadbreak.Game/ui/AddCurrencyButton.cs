@@ -20,6 +20,7 @@ public sealed class AddCurrencyButton : Component
             Logs.LogError($"[AddCurrencyButton] '{Name}' has no Button");
             return;
         }
+        button.IsCheat = true;
         button.OnClick.AddListener(Add);
     }
 

@@ -119,4 +119,43 @@ public class TickListTests : EngineTest
         Assert.Equal(80, ticks.Count);
         Assert.Equal(80, ticks.Distinct().Count());
     }
+
+    // Ticked in all three passes: its places in the three lists are kept together, apart from the component.
+    public class EveryPass : Component
+    {
+        public static readonly List<string> Heard = new();
+        protected internal override void Update() => Heard.Add(Name + ".update");
+        protected internal override void FixedUpdate() => Heard.Add(Name + ".fixed");
+        protected internal override void LateUpdate() => Heard.Add(Name + ".late");
+    }
+
+    [Fact]
+    public void Places_given_up_by_one_component_and_taken_by_another_keep_both_ticking_once_per_pass()
+    {
+        EveryPass.Heard.Clear();
+        var a = new SceneObject("a").AddComponent<EveryPass>();
+        var idle = new SceneObject("idle").AddComponent<Ticker>();
+        idle.Enabled = false;
+        var b = new SceneObject("b").AddComponent<EveryPass>();
+        Frames(1);
+        a.Enabled = false;
+        // c takes the places a gave up; a comes back with new ones, after c.
+        var c = new SceneObject("c").AddComponent<EveryPass>();
+        Frames(1);
+        a.Enabled = true;
+        idle.Enabled = true;
+        EngineObject.Destroy(b.SceneObject);
+        Frames(1);
+        EveryPass.Heard.Clear();
+        Ticker.Ticks.Clear();
+        Frames(3);
+
+        string[] Of(string pass) => EveryPass.Heard.Where(h => h.EndsWith(pass, StringComparison.Ordinal)).ToArray();
+        static string[] Rounds(int n, string pass) => Enumerable.Repeat(new[] { "c" + pass, "a" + pass }, n).SelectMany(x => x).ToArray();
+        Assert.Equal(Rounds(3, ".update"), Of(".update"));
+        Assert.Equal(Rounds(3, ".late"), Of(".late"));
+        Assert.NotEmpty(Of(".fixed"));
+        Assert.Equal(Rounds(Of(".fixed").Length / 2, ".fixed"), Of(".fixed"));
+        Assert.Equal(new[] { "idle", "idle", "idle" }, Ticker.Ticks);
+    }
 }

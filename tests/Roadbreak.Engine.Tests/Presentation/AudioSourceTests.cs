@@ -1,3 +1,5 @@
+using static System.FormattableString;
+
 namespace Roadbreak.Engine.Tests.Presentation;
 
 public sealed class AudioSourceTests : PresentationTest
@@ -5,13 +7,13 @@ public sealed class AudioSourceTests : PresentationTest
     sealed class RecordingDevice : IAudioDevice
     {
         public readonly List<string> Calls = new();
-        public void Play(AudioSource source, AudioClip clip, bool loop, float volume) => Calls.Add($"play {clip.Name} loop={loop} vol={volume}");
+        public void Play(AudioSource source, AudioClip clip, bool loop, float volume) => Calls.Add(Invariant($"play {clip.Name} loop={loop} vol={volume}"));
         public void Pause(AudioSource source) => Calls.Add("pause");
         public void Resume(AudioSource source) => Calls.Add("resume");
         public void Stop(AudioSource source) => Calls.Add("stop");
-        public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => Calls.Add($"shot {clip.Name} vol={volume}");
-        public void SetVolume(AudioSource source, float volume) => Calls.Add($"volume {volume}");
-        public void SetMasterVolume(float volume) => Calls.Add($"master {volume}");
+        public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => Calls.Add(Invariant($"shot {clip.Name} vol={volume}"));
+        public void SetVolume(AudioSource source, float volume) => Calls.Add(Invariant($"volume {volume}"));
+        public void SetMasterVolume(float volume) => Calls.Add(Invariant($"master {volume}"));
     }
 
     static readonly AudioClip HalfSecond = new("beep", new float[22050]);

@@ -3,6 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Roadbreak.Engine.Tests.Storage;
 
 /// <summary>Rows changed with an SQLite tool are read as their kind allows, never as a wrong number.</summary>
+[Trait("Category", "Culture")]
 public sealed class HandEditedStoreTests : IDisposable
 {
     readonly TempFolder folder = new();

@@ -94,11 +94,11 @@ public sealed class LoadingScreenTests : StartupScope
     }
 
     [Fact]
-    public void The_plain_loader_enters_the_game_scene_before_its_first_frame_with_logging_left_off()
+    public void The_plain_loader_enters_the_game_scene_before_its_first_frame_with_logging_on_only_in_cheat_builds()
     {
         SceneManager.LoadSceneNow(GameContent.LoadingScene);
         Frames(1);
         Assert.Equal(GameContent.GameScene, ActiveScene);
-        Assert.False(Logs.IsEnable);
+        Assert.Equal(Define.IsEditor || Define.CheatEnable, Logs.IsEnable);
     }
 }

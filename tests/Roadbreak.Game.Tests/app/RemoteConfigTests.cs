@@ -5,6 +5,7 @@ using Roadbreak.Engine;
 
 namespace Kestrove.Tests.App;
 
+[Trait("Category", "Culture")]
 public sealed class RemoteConfigTests : StartupScope
 {
     static RemoteConfig Remote => RemoteConfig.Instance!;

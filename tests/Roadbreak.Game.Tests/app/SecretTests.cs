@@ -15,6 +15,14 @@ public sealed class SecretTests : StartupScope
         Directory.Delete(dir, recursive: true);
     }
 
+    [Theory]
+    [InlineData(null, "AppsFlyerSettings(devKey not set)")]
+    [InlineData(Key, "AppsFlyerSettings(devKey set)")]
+    public void The_settings_say_whether_a_key_is_set_without_showing_it(string? key, string text)
+    {
+        Assert.Equal(text, AppsFlyerSettings.Load(key, null).ToString());
+    }
+
     [Fact]
     public void The_developer_key_comes_from_the_environment_before_the_data_folder()
     {

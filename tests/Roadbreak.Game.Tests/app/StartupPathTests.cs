@@ -35,7 +35,7 @@ public sealed class StartupPathTests : StartupScope
     }
 
     [Fact]
-    public void The_start_up_lines_reach_the_log_with_the_in_house_logger_off()
+    public void The_start_up_lines_reach_the_log_with_the_in_house_logger_on_only_in_cheat_builds()
     {
         SceneManager.LoadSceneNow(GameContent.StartupScene);
         GameLoop.RunSeconds(0.4f);
@@ -43,7 +43,7 @@ public sealed class StartupPathTests : StartupScope
         Assert.Contains("[FIREBASE-Remote] Add Default ad_use_test_id=False", InfoLines);
         Assert.Contains("Flag FIREBASE & FCM was not set for Firebase Cloud Messaging", InfoLines);
         Assert.Empty(ErrorLines);
-        Assert.False(Logs.IsEnable);
+        Assert.Equal(Define.IsEditor || Define.CheatEnable, Logs.IsEnable);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Roadbreak.Engine;
 
 namespace Kestrove.Tests.App;
 
+[Trait("Category", "Culture")]
 public sealed class TrackingTests : StartupScope
 {
     public TrackingTests() : base(StartupRun with { Analytics = new MemoryAnalyticsSink() }) { }
@@ -98,6 +99,22 @@ public sealed class TrackingTests : StartupScope
         Assert.Equal(mediation.ToString(), formed["ad_platform"]);
         Assert.Equal(currencyText, formed["currency"]);
         Assert.Equal(value, formed["value"]);
+    }
+
+    [Theory, MemberData(nameof(DeviceCultureTests.Values), MemberType = typeof(DeviceCultureTests))]
+    public void Parameters_are_written_the_same_on_every_device(object value, string text)
+    {
+        Track.LogEvent("e", ParameterBuilder.Create("p", value));
+
+        Assert.Equal(text, Assert.Single(sink.Events)["p"]);
+    }
+
+    [Fact]
+    public void A_built_parameter_with_an_empty_name_or_text_is_left_out_of_the_event()
+    {
+        Track.LogEvent("e", ParameterBuilder.Create("kept", 1).Add("blank", "").Add("", "orphan"));
+
+        Assert.Equal(["e kept=1"], Formed);
     }
 
     [Fact]

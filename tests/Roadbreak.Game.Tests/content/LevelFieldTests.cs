@@ -9,6 +9,7 @@ namespace Kestrove.Tests.Content;
 /// The field types a kind can declare, read through the level builder with a kind made for the test: what each
 /// accepts, and the one line (naming file, item and field, with what happens next) each bad value gets.
 /// </summary>
+[Trait("Category", "Culture")]
 public sealed class LevelFieldTests : EngineScope
 {
     enum Stat { FireRate, FireRange, Power }

@@ -2,6 +2,7 @@ using Roadbreak.Engine;
 
 namespace Kestrove.Tests.UI;
 
+[Trait("Category", "Culture")]
 [Collection("GlobalState")]
 public sealed class CurrencyListenerTests : UiScope
 {

@@ -4,6 +4,7 @@ using Roadbreak.Engine;
 
 namespace Kestrove.Tests.UI;
 
+[Trait("Category", "Culture")]
 [Collection("GlobalState")]
 public sealed class NoticeAndWidgetTests : UiScope
 {
@@ -41,6 +42,8 @@ public sealed class NoticeAndWidgetTests : UiScope
         GameLoop.RunSeconds(1.05f);
         Assert.False(notice.noticeText!.SceneObject.ActiveSelf);
         Assert.Equal(Color.White.R, notice.noticeText.Color.R);
+        // Not an error, so white, not red.
+        Assert.Equal((Color.White.G, Color.White.B), (notice.noticeText.Color.G, notice.noticeText.Color.B));
     }
 
     [Fact]
@@ -90,6 +93,9 @@ public sealed class NoticeAndWidgetTests : UiScope
         Touch.Release();
         Frames(1);
         Assert.Equal(feedback ? ["once ButtonClick"] : [], Audio.Calls);
+        // Let go, it settles back to its own size in a tenth of a second.
+        GameLoop.RunSeconds(0.1f);
+        Assert.Equal(1f, obj.Transform.LocalScale.X, 3);
     }
 
     [Fact]

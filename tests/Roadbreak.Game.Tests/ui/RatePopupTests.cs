@@ -44,6 +44,24 @@ public sealed class RatePopupTests : UiScope
         Assert.Equal(rated ? [RatePopup.StorePage + Application.Identifier] : [], opened);
     }
 
+    [Fact]
+    public void Shown_again_after_a_low_rating_its_stars_are_grey_and_can_be_tapped_again()
+    {
+        var popup = Place();
+        popup.OnClickStartButton(2);
+        GameLoop.RunSeconds(1.1f);
+        Assert.False(popup.SceneObject.ActiveSelf);
+
+        RatePopup.canShow = true;
+        Assert.True(popup.ShowIfAvailable(0, forceShow: true));
+
+        Assert.All(popup.rateStars, s =>
+        {
+            Assert.True(s.RaycastTarget);
+            Assert.Equal(popup.unrateColor, s.Color);
+        });
+    }
+
     [Theory]
     [InlineData(false, 2, false, false, false)]
     [InlineData(true, 2, false, false, true)]

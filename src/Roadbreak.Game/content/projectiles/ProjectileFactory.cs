@@ -32,6 +32,8 @@ internal static class ProjectileFactory
         return projectile;
     }
 
+    // The body's own object carries the core mesh (a glow, where there is one, is its only child): every shot is a
+    // fresh copy, so each object left out of the template is one less to make per shot.
     static SceneObject BuildBullet(SceneObject root, ProjectileTier tier)
     {
         var bullet = Shapes.Node(root, "Bullet", Vector3.Zero);
@@ -40,24 +42,36 @@ internal static class ProjectileFactory
         switch (tier.Shape)
         {
             case ProjectileShape.Ball:
-                Shapes.Mesh(bullet, "Core", MeshKind.Sphere, Vector3.Zero, new Vector3(d), core).CastShadows = false;
+                Body(bullet, MeshKind.Sphere, new Vector3(d), core);
                 break;
             case ProjectileShape.Slug:
-                Shapes.Mesh(bullet, "Core", MeshKind.Sphere, Vector3.Zero, new Vector3(d * 0.8f, d * 0.8f, d * 2f), core).CastShadows = false;
-                AddGlow(bullet, tier, MeshKind.Sphere, new Vector3(d * 1.3f, d * 1.3f, d * 2.4f));
+                var slug = new Vector3(d * 0.8f, d * 0.8f, d * 2f);
+                Body(bullet, MeshKind.Sphere, slug, core);
+                AddGlow(bullet, tier, MeshKind.Sphere, new Vector3(d * 1.3f, d * 1.3f, d * 2.4f) / slug);
                 break;
             case ProjectileShape.Bolt:
-                Shapes.Mesh(bullet, "Core", MeshKind.Cube, Vector3.Zero, new Vector3(d * 0.6f, d * 0.6f, d * 2.4f), core).CastShadows = false;
-                AddGlow(bullet, tier, MeshKind.Cube, new Vector3(d * 1.1f, d * 1.1f, d * 2.8f));
+                var bolt = new Vector3(d * 0.6f, d * 0.6f, d * 2.4f);
+                Body(bullet, MeshKind.Cube, bolt, core);
+                AddGlow(bullet, tier, MeshKind.Cube, new Vector3(d * 1.1f, d * 1.1f, d * 2.8f) / bolt);
                 break;
         }
         return bullet;
     }
 
-    static void AddGlow(SceneObject bullet, ProjectileTier tier, MeshKind kind, Vector3 size)
+    static void Body(SceneObject bullet, MeshKind kind, Vector3 size, Material core)
+    {
+        bullet.Transform.LocalScale = size;
+        var renderer = bullet.AddComponent<MeshRenderer>();
+        renderer.Mesh = kind;
+        renderer.SharedMaterial = core;
+        renderer.CastShadows = false;
+    }
+
+    // The glow's scale is relative to the body it surrounds.
+    static void AddGlow(SceneObject bullet, ProjectileTier tier, MeshKind kind, Vector3 relativeSize)
     {
         var glow = new Material(tier.Title + " glow", Color.Lerp(tier.Core, Color.White, 0.4f).WithAlpha(0.45f));
-        Shapes.Mesh(bullet, "Glow", kind, Vector3.Zero, size, glow).CastShadows = false;
+        Shapes.Mesh(bullet, "Glow", kind, Vector3.Zero, relativeSize, glow).CastShadows = false;
     }
 
     static SceneObject BuildBreakEffect(SceneObject root, ProjectileTier tier)

@@ -54,5 +54,5 @@ public sealed class ProjectileTemplatesTests : PlayerScope
     static float Size(Projectile p) => p.GetComponent<BoxCollider>()!.Size.X;
 
     static Color CoreColor(Projectile p) =>
-        p.bullet!.Transform.Find("Core")!.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color;
+        p.bullet!.GetComponent<MeshRenderer>()!.SharedMaterial!.Color;
 }

@@ -3,6 +3,7 @@ using static Kestrove.Tests.Core.Data.KnownVectors;
 
 namespace Kestrove.Tests.Core.Data;
 
+[Trait("Category", "Culture")]
 [Collection("GlobalState")]
 public sealed class SecureDataDescribeTests : SecureStoreScope
 {

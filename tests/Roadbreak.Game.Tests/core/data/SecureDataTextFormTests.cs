@@ -3,6 +3,7 @@ using Kestrove.Core.Data;
 
 namespace Kestrove.Tests.Core.Data;
 
+[Trait("Category", "Culture")]
 [Collection("GlobalState")]
 public sealed class SecureDataTextFormTests : SecureStoreScope
 {

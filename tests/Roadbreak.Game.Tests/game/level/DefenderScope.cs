@@ -13,7 +13,9 @@ namespace Kestrove.Tests.Game.Level;
 /// </summary>
 public abstract class DefenderScope : PlayerScope
 {
-    protected DefenderScope()
+    protected DefenderScope() : this(new GameRun { Content = false, Input = new ScriptedInput() }) { }
+
+    protected DefenderScope(GameRun run) : base(run)
     {
         var scrap = SceneObject.CreateTemplate("Scrap");
         scrap.AddComponent<BoxCollider>();

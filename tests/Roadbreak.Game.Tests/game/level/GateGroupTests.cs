@@ -38,6 +38,8 @@ public sealed class GateGroupTests : GateScope
         Assert.True(right.Transform.LocalScale.Y > 0f);
         GameLoop.RunSeconds(0.05f);
         Assert.Equal(0f, right.Transform.LocalScale.Y);
+        // The taken gate plays its own pass-through; the row does not fold it with the others.
+        Assert.Equal(1f, left.Transform.LocalScale.Y);
 
         DriveAway();
         DriveInto(2f, RowZ);

@@ -6,6 +6,7 @@ using Roadbreak.Engine;
 
 namespace Kestrove.Tests.Game.Level;
 
+[Trait("Category", "Culture")]
 public sealed class StatGateTests : GateScope
 {
     const float GateZ = 10f;

@@ -12,7 +12,9 @@ namespace Kestrove.Tests.Game.Player;
 /// </summary>
 public abstract class PlayerScope : EngineScope
 {
-    protected PlayerScope() : base(new GameRun { Content = false, Input = new ScriptedInput() })
+    protected PlayerScope() : this(new GameRun { Content = false, Input = new ScriptedInput() }) { }
+
+    protected PlayerScope(GameRun run) : base(run)
     {
         Touches = (ScriptedInput)Input.Source;
         PoolScope.PlacePool();
