@@ -23,8 +23,8 @@ public static class OptionParser
     const string Keys =
         """
         Keys: Left/Right or A/D steer, Enter/Space press the panel's main button, P pauses, M turns music and
-        sound off or on, Escape is the back key, F11 full screen. The left mouse button is the finger; a gamepad's
-        left stick steers too.
+        sound off or on, Escape is the back key, F11 full screen, F3 shows the frame rate. The left mouse button is
+        the finger; a gamepad's left stick steers too.
         """;
 
     /// <summary>The policies as help texts list them.</summary>

@@ -17,7 +17,7 @@ public sealed class LevelsCommand : CliCommand
 {
     readonly Argument<string[]> words = new("command") { Arity = ArgumentArity.ZeroOrMore, Hidden = true };
 
-    public LevelsCommand() : base("levels", "check the level files, draw a level's plan", "")
+    public LevelsCommand() : base("levels", "check, draw or generate level files", "")
     {
         Add(words);
         Add(new CheckCommand());

@@ -26,7 +26,12 @@ public sealed unsafe class LitShader : IDisposable
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // Poses are rotation times scale (no shear): the inverse transpose is each axis over its squared length,
+            // far cheaper per vertex on a software renderer than inverse().
+            mat3 axes = mat3(instanceTransform);
+            fragNormal = axes[0] * (vertexNormal.x / max(dot(axes[0], axes[0]), 1e-12))
+                + axes[1] * (vertexNormal.y / max(dot(axes[1], axes[1]), 1e-12))
+                + axes[2] * (vertexNormal.z / max(dot(axes[2], axes[2]), 1e-12));
             gl_Position = mvp * world;
         }
         """;

@@ -145,8 +145,19 @@ public sealed class SceneRenderer : IDisposable
             var b = drawList.BatchAt(i);
             if (b.Count == 0) continue;
             if (poses.Length < b.Count) poses = new Matrix4x4[Math.Max(b.Count, poses.Length * 2)];
-            for (int k = 0; k < b.Count; k++) poses[k] = Transform(b.Mesh, b.Instances[k]);
+            bool mirrored = false;
+            for (int k = 0; k < b.Count; k++)
+            {
+                poses[k] = Transform(b.Mesh, b.Instances[k]);
+                var sc = b.Instances[k].Scale;
+                mirrored |= sc.X * sc.Y * sc.Z <= 0f;
+            }
+            // The back of a closed shape is always hidden behind its front: culling it saves the rasteriser half the
+            // shape's pixels. A mirrored instance turns its faces inside out, so its batch is drawn from both sides.
+            bool cull = !mirrored && b.Mesh is MeshKind.Cube or MeshKind.Sphere or MeshKind.Cylinder;
+            if (cull) Rlgl.EnableBackfaceCulling();
             DrawInstances(b.Mesh, b.Color, b.Pattern, b.TextureScale, b.TextureOffset, b.Count);
+            if (cull) Rlgl.DisableBackfaceCulling();
         }
     }
 
