@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Kestrove;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Bench;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Kestrove;
 using Kestrove.Roadbreak;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Bench;
 

@@ -1,7 +1,7 @@
 using Kestrove;
 using Kestrove.Core.Data;
 using Roadbreak.Desktop.Commands;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop.Tests;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrove.Roadbreak;
 using Roadbreak.Desktop;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop.Tests;
 

@@ -1,7 +1,7 @@
 using Kestrove;
 using Kestrove.Roadbreak.Content;
 using Roadbreak.Desktop.Plans;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop.Tests;
 

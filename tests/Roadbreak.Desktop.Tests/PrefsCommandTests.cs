@@ -1,6 +1,6 @@
 using Kestrove.Core.Data;
 using Roadbreak.Desktop.Commands;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop.Tests;
 

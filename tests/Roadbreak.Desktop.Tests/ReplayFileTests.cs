@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using Roadbreak.Desktop.Commands;
 using Roadbreak.Desktop.Replay;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop.Tests;
 

@@ -1,7 +1,7 @@
 using Kestrove;
 using Roadbreak.Desktop.Commands;
 using Roadbreak.Desktop.Replay;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop.Tests;
 

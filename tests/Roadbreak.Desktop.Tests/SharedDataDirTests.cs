@@ -1,6 +1,6 @@
 using Kestrove;
 using Kestrove.Core.Data;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop.Tests;
 

@@ -4,7 +4,7 @@ using Kestrove;
 using Kestrove.Roadbreak;
 using Roadbreak.Desktop.Commands;
 using Roadbreak.Desktop.Plans;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 using SkiaSharp;
 
 namespace Roadbreak.Desktop.Tests;

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Kestrove;
 using Roadbreak.Desktop.Commands;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop.Tests;
 

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Kestrove.Roadbreak.Content;
 using Roadbreak.Desktop;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop.Tests;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Roadbreak.Desktop;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop.Tests;
 

@@ -1,5 +1,5 @@
 using Kestrove;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop.Tests;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Kestrove;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 // roadbreak-store-worker DATA_DIR ADDS: opens the store as the game does, waits for a line on standard input
 // (so every worker starts adding at once), then adds cash the way a pickup does and steps the level every tenth

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Kestrove;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Bench.Quick;
 

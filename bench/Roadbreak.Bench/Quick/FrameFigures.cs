@@ -3,7 +3,7 @@ using Kestrove;
 using Kestrove.Observer;
 using Kestrove.Roadbreak;
 using Roadbreak.Desktop;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Bench.Quick;
 

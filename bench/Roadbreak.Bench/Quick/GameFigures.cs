@@ -1,7 +1,7 @@
 using Kestrove;
 using Kestrove.Observer;
 using Kestrove.Roadbreak;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Bench.Quick;
 

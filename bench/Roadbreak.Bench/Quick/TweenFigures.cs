@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kestrove;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Bench.Quick;
 

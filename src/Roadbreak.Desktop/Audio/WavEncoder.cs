@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop;
 

@@ -1,6 +1,6 @@
 using System.CommandLine;
 using Roadbreak.Desktop.Commands;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop;
 

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Kestrove.Roadbreak;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 using SclResult = System.CommandLine.ParseResult;
 
 namespace Roadbreak.Desktop;

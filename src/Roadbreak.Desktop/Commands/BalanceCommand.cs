@@ -73,7 +73,7 @@ public sealed class BalanceCommand : CliCommand
         foreach (var (name, policy, shop, colour) in Players)
         {
             var played = new List<LevelOutcome>(last - first + 1);
-            var setup = new SimulateCommand.Setup(policy, Roadbreak.Engine.Random.DefaultSeed, null, false, null, null, null, Roadbreak.Engine.GameLoop.DefaultFrameTime)
+            var setup = new SimulateCommand.Setup(policy, Kestrove.Engine.Random.DefaultSeed, null, false, null, null, null, Kestrove.Engine.GameLoop.DefaultFrameTime)
             {
                 Shop = shop,
                 Played = played.Add,

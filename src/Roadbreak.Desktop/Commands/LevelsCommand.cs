@@ -3,7 +3,7 @@ using System.Globalization;
 using Kestrove;
 using Kestrove.Roadbreak.Content;
 using Roadbreak.Desktop.Plans;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 using SclResult = System.CommandLine.ParseResult;
 
 namespace Roadbreak.Desktop.Commands;

@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using Kestrove.Core.Data;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 using SclResult = System.CommandLine.ParseResult;
 
 namespace Roadbreak.Desktop.Commands;

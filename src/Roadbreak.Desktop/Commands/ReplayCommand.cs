@@ -1,6 +1,6 @@
 using System.CommandLine;
 using Roadbreak.Desktop.Replay;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 using SclResult = System.CommandLine.ParseResult;
 
 namespace Roadbreak.Desktop.Commands;

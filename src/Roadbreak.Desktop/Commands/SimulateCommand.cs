@@ -4,7 +4,7 @@ using System.Globalization;
 using Kestrove;
 using Kestrove.Roadbreak;
 using Roadbreak.Desktop.Plans;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 using SclResult = System.CommandLine.ParseResult;
 
 namespace Roadbreak.Desktop.Commands;
@@ -79,7 +79,7 @@ public sealed class SimulateCommand : CliCommand
     {
         var (first, last) = result.GetValue(Levels);
         var policy = CliRules.Given(result, Policy) ? result.GetValue(Policy) : AutoPolicy.Smart;
-        int seed = CliRules.Given(result, Seed) ? result.GetValue(Seed) : Roadbreak.Engine.Random.DefaultSeed;
+        int seed = CliRules.Given(result, Seed) ? result.GetValue(Seed) : Kestrove.Engine.Random.DefaultSeed;
         string? dataDir = CliRules.Given(result, DataDir) ? result.GetValue(DataDir) : null;
         var setup = new Setup(policy, seed, dataDir, result.GetValue(NetCheck),
             CliRules.Given(result, LevelsDir) ? result.GetValue(LevelsDir) : null,

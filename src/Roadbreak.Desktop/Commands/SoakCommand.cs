@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Kestrove;
 using Kestrove.Roadbreak;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 using SclResult = System.CommandLine.ParseResult;
 
 namespace Roadbreak.Desktop.Commands;
@@ -63,7 +63,7 @@ public sealed class SoakCommand : CliCommand
     {
         int levels = result.GetValue(Levels);
         var policy = CliRules.Given(result, Policy) ? result.GetValue(Policy) : AutoPolicy.Smart;
-        int seed = CliRules.Given(result, Seed) ? result.GetValue(Seed) : Roadbreak.Engine.Random.DefaultSeed;
+        int seed = CliRules.Given(result, Seed) ? result.GetValue(Seed) : Kestrove.Engine.Random.DefaultSeed;
         string? dataDir = CliRules.Given(result, DataDir) ? result.GetValue(DataDir) : null;
         int? cycle = CliRules.Given(result, Cycle) ? result.GetValue(Cycle) : null;
         return Soak(levels, cycle, policy, seed, dataDir, stdout, stderr);

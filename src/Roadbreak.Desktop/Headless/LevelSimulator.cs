@@ -2,7 +2,7 @@ using Kestrove;
 using Kestrove.Observer;
 using Kestrove.Roadbreak;
 using Roadbreak.Desktop.Plans;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop;
 

@@ -1,6 +1,6 @@
 using Kestrove;
 using Kestrove.Roadbreak;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop;
 
@@ -10,7 +10,7 @@ namespace Roadbreak.Desktop;
 /// </summary>
 public static class LevelTrial
 {
-    public static LevelOutcome Play(string levelsDir, AutoPolicy policy, int seed = Roadbreak.Engine.Random.DefaultSeed)
+    public static LevelOutcome Play(string levelsDir, AutoPolicy policy, int seed = Kestrove.Engine.Random.DefaultSeed)
     {
         string directory = Directory.CreateTempSubdirectory("roadbreak-trial-").FullName;
         bool toConsole = Log.ToConsole;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kestrove.Roadbreak.Content;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 using SkiaSharp;
 
 namespace Roadbreak.Desktop.Plans;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop;
 

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop;
 

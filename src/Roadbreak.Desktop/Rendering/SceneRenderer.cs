@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Roadbreak.Engine;
-using EngineCamera = Roadbreak.Engine.Camera;
+using Kestrove.Engine;
+using EngineCamera = Kestrove.Engine.Camera;
 
 namespace Roadbreak.Desktop;
 
@@ -15,7 +15,7 @@ public sealed class SceneRenderer : IDisposable
 {
     const int RlTriangles = 0x0004;
     static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
-    static readonly Engine.Color DefaultBackground = new(0.19f, 0.30f, 0.47f);
+    static readonly Kestrove.Engine.Color DefaultBackground = new(0.19f, 0.30f, 0.47f);
 
     readonly LitShader shader = new();
     readonly MeshLibrary meshes;
@@ -131,9 +131,9 @@ public sealed class SceneRenderer : IDisposable
 
     void SetLight()
     {
-        var light = Engine.Light.Main;
+        var light = Kestrove.Engine.Light.Main;
         var dir = !EngineObject.Exists(light) ? DefaultLight : light.Transform.Forward;
-        var c = light?.Color ?? Engine.Color.White;
+        var c = light?.Color ?? Kestrove.Engine.Color.White;
         float intensity = light?.Intensity ?? 1f;
         shader.SetLight(Space.ToRaylib(dir), new Vector3(c.R, c.G, c.B) * intensity, light?.Ambient ?? 0.45f);
     }
@@ -170,12 +170,12 @@ public sealed class SceneRenderer : IDisposable
             var r = list[queue[i].Index];
             var m = r.SharedMaterial;
             poses[0] = Transform(r.Mesh, DrawList.PoseOf(r));
-            DrawInstances(r.Mesh, m?.Color ?? Engine.Color.White, m?.Pattern ?? TexturePattern.None,
+            DrawInstances(r.Mesh, m?.Color ?? Kestrove.Engine.Color.White, m?.Pattern ?? TexturePattern.None,
                 m?.TextureScale ?? Vector2.One, m?.TextureOffset ?? Vector2.Zero, 1);
         }
     }
 
-    void DrawInstances(MeshKind mesh, Engine.Color color, TexturePattern pattern, Vector2 tiling, Vector2 offset, int count)
+    void DrawInstances(MeshKind mesh, Kestrove.Engine.Color color, TexturePattern pattern, Vector2 tiling, Vector2 offset, int count)
     {
         shader.SetTiling(tiling, offset);
         Raylib.DrawMeshInstanced(meshes.Mesh(mesh), meshes.Look(Space.ToRaylib(color), pattern), poses, count);
@@ -244,7 +244,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var s = list[sprites[i].Index];
             var t = s.Transform;
-            var tint = s.Sprite is { } sprite ? new Engine.Color(s.Color.R * sprite.Tint.R, s.Color.G * sprite.Tint.G, s.Color.B * sprite.Tint.B, s.Color.A * sprite.Tint.A) : s.Color;
+            var tint = s.Sprite is { } sprite ? new Kestrove.Engine.Color(s.Color.R * sprite.Tint.R, s.Color.G * sprite.Tint.G, s.Color.B * sprite.Tint.B, s.Color.A * sprite.Tint.A) : s.Color;
             tint.A *= view.Fade(t.Position);
             if (tint.A <= 0f) continue;
             var scale = t.LossyScale;

@@ -24,7 +24,7 @@ public static class Space
         return (new Vector3(q.X / s, q.Y / s, q.Z / s), angle);
     }
 
-    public static Raylib_cs.Color ToRaylib(Engine.Color c) => new(
+    public static Raylib_cs.Color ToRaylib(Kestrove.Engine.Color c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop;
 
@@ -47,7 +47,7 @@ public sealed class UiPainter : IUIVisitor
         }
         switch (graphic)
         {
-            case Engine.Image image:
+            case Kestrove.Engine.Image image:
                 DrawImage(image, box);
                 break;
             case TextLabel label:
@@ -58,7 +58,7 @@ public sealed class UiPainter : IUIVisitor
         }
     }
 
-    void DrawImage(Engine.Image image, Rectangle box)
+    void DrawImage(Kestrove.Engine.Image image, Rectangle box)
     {
         var tint = image.Sprite is { } sprite ? Multiply(image.Color, sprite.Tint) : image.Color;
         if (tint.A <= 0f) return;
@@ -116,7 +116,7 @@ public sealed class UiPainter : IUIVisitor
         float degrees = -frame.Angle;
         switch (graphic)
         {
-            case Engine.Image image:
+            case Kestrove.Engine.Image image:
                 var tint = image.Sprite is { } sprite ? Multiply(image.Color, sprite.Tint) : image.Color;
                 float fill = Mathx.Clamp01(image.FillAmount);
                 if (tint.A <= 0f || fill <= 0f) return;
@@ -140,5 +140,5 @@ public sealed class UiPainter : IUIVisitor
         }
     }
 
-    static Engine.Color Multiply(Engine.Color a, Engine.Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+    static Kestrove.Engine.Color Multiply(Kestrove.Engine.Color a, Kestrove.Engine.Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }

@@ -1,6 +1,6 @@
 using System.Reflection;
 using Kestrove;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop.Replay;
 

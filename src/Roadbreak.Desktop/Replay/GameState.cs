@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrove;
 using Kestrove.Roadbreak;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop.Replay;
 

@@ -2,7 +2,7 @@ using System.IO.Compression;
 using System.Numerics;
 using System.Text;
 using Kestrove.Roadbreak.Content;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop.Replay;
 

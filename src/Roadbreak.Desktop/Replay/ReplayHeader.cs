@@ -1,4 +1,4 @@
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop.Replay;
 
@@ -15,7 +15,7 @@ public sealed record ReplayHeader
     /// <summary>The level asked for on the command line; 0 when none was (the stored one was played).</summary>
     public int StartLevel { get; init; }
 
-    public int Seed { get; init; } = Roadbreak.Engine.Random.DefaultSeed;
+    public int Seed { get; init; } = Kestrove.Engine.Random.DefaultSeed;
 
     /// <summary>The run's nominal frame time; each frame's own time is in its record.</summary>
     public float FrameTime { get; init; } = GameLoop.DefaultFrameTime;

@@ -1,6 +1,6 @@
 using Kestrove;
-using Roadbreak.Engine;
-using EngineInput = Roadbreak.Engine.Input;
+using Kestrove.Engine;
+using EngineInput = Kestrove.Engine.Input;
 
 namespace Roadbreak.Desktop.Replay;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Kestrove.Roadbreak.Content;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop.Replay;
 

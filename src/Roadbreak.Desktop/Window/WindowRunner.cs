@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Roadbreak.Desktop;
 

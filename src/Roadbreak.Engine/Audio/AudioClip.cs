@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// A sound made in code: interleaved float samples in −1..1. Treat the samples as read-only once made; the

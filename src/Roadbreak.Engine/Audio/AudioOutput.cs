@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>The sound output every audio source plays through, and the game-wide mute.</summary>
 public static class AudioOutput

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Plays clips on an object: one main clip (music or a looping sound) and any number of overlapping

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// The sound output an audio source drives. The source keeps the play state itself (what plays, paused,

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>The device headless runs and tests use: it plays nothing.</summary>
 public sealed class SilentAudioDevice : IAudioDevice

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Sample generation behind the clip helpers.</summary>
 internal static class Synth

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Base of shared content: materials, clips, sprites and data assets. Copying a scene object shares

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>A scene loading in the background: progress 0..0.9 while loading, 1 once activated.</summary>
 public sealed class AsyncLoad

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Linear RGBA colour with float channels in 0..1.</summary>
 public struct Color : IEquatable<Color>

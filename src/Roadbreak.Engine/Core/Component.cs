@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Base of everything attached to a scene object.

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>The lifecycle hooks a component type overrides; the engine calls only those.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>How much the engine holds right now, for checking that a long session does not grow.</summary>
 public static class EngineFigures

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Base of everything that can be destroyed: scene objects, components and assets.

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Drives the engine one frame at a time. The desktop window, the headless runner and the tests all

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Deep copies of scene objects: the objects, their components and the components' authored fields.

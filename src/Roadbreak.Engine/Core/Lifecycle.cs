@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>The engine's lifecycle transitions: wake, enable, disable, activation changes.</summary>
 /// <remarks>Every walk re-checks state after each call, because a handler may deactivate or destroy what comes next.</remarks>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Small float helpers and the engine's Euler convention.</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Members in the order they joined, with constant-time join and leave: a leaving member leaves a hole, and the

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>The game's random source: float ranges include both ends, integer ranges exclude the upper one.</summary>
 public static class Random

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>A running step routine; ask it whether it still runs, or stop it through its owner.</summary>
 public sealed class Routine

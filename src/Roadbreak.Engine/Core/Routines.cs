@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Runs step routines from the frame loop; a routine stops when its object is deactivated or destroyed.</summary>
 internal static class Routines

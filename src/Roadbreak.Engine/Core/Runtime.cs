@@ -1,5 +1,5 @@
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// The engine's shared state: the per-frame lists, the start queue and the destruction queue.

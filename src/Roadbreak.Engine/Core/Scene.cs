@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>A loaded scene: its build index, name and root objects.</summary>
 public sealed class Scene

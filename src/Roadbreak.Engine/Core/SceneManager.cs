@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Scenes by build index, each built by a registered builder. A load takes effect at the end of the frame:

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// The order a whole-scene search meets components in: the active scene before the kept objects, roots in

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Reused copies of component and child lists for walks whose handlers may change the lists they walk.

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>A component's places in the per-frame lists; -1 where it is not listed.</summary>
 internal struct TickSlots

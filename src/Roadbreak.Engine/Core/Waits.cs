@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// What a step routine can yield. Waits hold only their settings, never a routine's progress,

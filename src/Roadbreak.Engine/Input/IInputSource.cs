@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Where input comes from: the desktop window, a test script or the autoplayer. The engine polls it once per

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// How the <see cref="Autoplayer"/> steers between taps: each frame it asks where touch 0 should be. A strategy

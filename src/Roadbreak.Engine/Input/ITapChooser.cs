@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Lets the autoplayer press another button than the first one showing, the way a player who shops before

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Touches, keys and the mouse as the game sees them, read once per frame from <see cref="Source"/>.

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>The keys the game and the desktop shell read. Escape is the back key.</summary>
 public enum KeyCode

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>The source used when nothing is plugged in: no pointers, no keys.</summary>
 public sealed class NoInput : IInputSource

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Input played back from a recording: whoever drives the frames sets each frame's pointers and keys before the

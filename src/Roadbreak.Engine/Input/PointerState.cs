@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>What an input source reports for one pointer (finger or mouse button) this frame.</summary>
 public readonly struct PointerState

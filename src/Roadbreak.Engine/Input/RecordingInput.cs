@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Passes another source's input on unchanged and lets a recorder see each frame's input as the engine will

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// The game's screen in pixels: on the desktop, the letterboxed portrait picture inside the window (not the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>One finger on the screen this frame. Positions are screen pixels with the origin at the bottom-left.</summary>
 public readonly struct Touch

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Turns a pointer's down state on two frames into a touch phase.</summary>
 public static class TouchPhases

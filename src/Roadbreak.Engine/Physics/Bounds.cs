@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>An axis-aligned box in world space. Boxes that only share a face or an edge count as touching.</summary>
 public readonly record struct Bounds(Vector3 Min, Vector3 Max)

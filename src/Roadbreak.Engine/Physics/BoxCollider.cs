@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>A box (centre and size in the object's local space) that reports trigger contacts.</summary>
 public sealed class BoxCollider : Collider

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Base of colliders. Only an enabled collider on a live object takes part in contacts; the contacts themselves

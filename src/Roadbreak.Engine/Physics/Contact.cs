@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Two colliders touching, lower id first, and which sides have been told of it.</summary>
 internal struct Contact

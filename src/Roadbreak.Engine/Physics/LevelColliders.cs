@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// The colliders that are not under a body (walls, gates, pickups), which only ever touch bodies. They are kept

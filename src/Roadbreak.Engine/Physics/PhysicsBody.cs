@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Marks an object as a moving body (the player's machine, projectiles, scrap). Contacts are only looked for

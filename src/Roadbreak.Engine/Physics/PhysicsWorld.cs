@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Trigger contacts between the colliders taking part (enabled, on live objects), found once per physics step

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Broadphase of the physics step: the bodies' colliders taking part, sorted by where their world box starts

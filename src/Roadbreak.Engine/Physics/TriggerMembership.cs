@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Who may touch and who may still be told: asked again before every handler call.</summary>
 internal static class TriggerMembership

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Tells the components of both sides of a contact, with the same exception isolation as every other hook.</summary>
 internal static class TriggerReport

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// A box collider's world box as it really lies: centre and three half-axes. Turned boxes touch only when no

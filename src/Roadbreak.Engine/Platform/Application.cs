@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// What the game may ask of the platform: identity, frame rate, screen sleep, reachability, links, quitting.

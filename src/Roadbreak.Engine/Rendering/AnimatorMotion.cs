@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>The procedural movements an animator state can play on its object.</summary>
 public enum AnimatorMotion

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>One named state of an animator and the movement it plays.</summary>
 [Serializable]

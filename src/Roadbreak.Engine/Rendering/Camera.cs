@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// A perspective camera looking along its object's +z. Screen points are pixels of <see cref="Screen"/> with the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// The meshes a camera sees this frame, made ready for few draw calls: opaque meshes grouped by mesh and look

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Things to draw in order: lower sorting orders first, then far before near, so blending layers correctly.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Where the world's labels go on screen this frame, and how strongly each shows. Boxes are in screen pixels with

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>A directional light shining along its object's +z; the first live one lights the scene.</summary>
 public sealed class Light : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>How a surface looks: colour with alpha, an optional built-in texture with tiling and offset.</summary>
 /// <remarks>A colour with alpha below 1 is drawn as transparent (after the opaque shapes, back to front).</remarks>

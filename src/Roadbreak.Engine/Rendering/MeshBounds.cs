@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>A sphere around each primitive mesh, for deciding what the camera can see.</summary>
 public static class MeshBounds

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Draws a primitive mesh at the object's transform with a material.</summary>
 public sealed class MeshRenderer : Renderer

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>One live particle of a burst, in world space.</summary>
 public struct Particle

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Particle buffers shared by every burst, by size class (powers of two): a burst borrows one when it throws

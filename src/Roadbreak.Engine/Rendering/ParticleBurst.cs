@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// A burst of coloured particles thrown out from the object (hits, blasts, pick-ups). It is simulated by the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Perspective projection in the engine's left-handed frame (+x right, +y up, +z forward).</summary>
 public static class Projection

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Base of everything drawn in the world: meshes, sprites, world text and particles.</summary>
 public abstract class Renderer : Component

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>A flat picture: a shape with its own tint, optionally with a short caption drawn over it (tier icons).</summary>
 /// <remarks>The drawn colour is the sprite's tint times the renderer's or image's colour.</remarks>

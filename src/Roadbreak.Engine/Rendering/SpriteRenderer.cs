@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>A flat sprite in the world (health bars, icons), drawn <see cref="Size"/> world units across, centred on the object.</summary>
 public sealed class SpriteRenderer : Renderer

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>The flat shapes a sprite draws.</summary>
 public enum SpriteShape

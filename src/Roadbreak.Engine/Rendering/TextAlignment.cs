@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Where a line of text sits horizontally against its anchor point or box.</summary>
 public enum TextAlignment

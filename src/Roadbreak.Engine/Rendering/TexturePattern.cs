@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>The built-in textures a material can show; tiling and offset apply to them, so scrolling shows.</summary>
 public enum TexturePattern

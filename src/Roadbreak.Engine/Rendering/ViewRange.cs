@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// What a camera can see this frame: the slab in front of its eye out to its view distance (depth along the view direction). Things fade

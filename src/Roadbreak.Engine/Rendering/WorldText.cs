@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>A text label in the world (numbers above gates, defenders, the machine); it always faces the camera.</summary>
 /// <remarks>

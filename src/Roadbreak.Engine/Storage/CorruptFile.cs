@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Moves a damaged store and its SQLite companion files out of the way, never over anything.</summary>
 static class CorruptFile

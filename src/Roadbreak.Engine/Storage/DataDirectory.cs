@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Where the game keeps its files: <c>--data-dir</c>, else the XDG data folder's <c>roadbreak</c>.</summary>
 public static class DataDirectory

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// The persistent key-value store of int and string entries. Reading an entry with the getter of the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>A preference store that lives only as long as the process: for tests, and the last resort when no file can be used.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Holds <c>prefs.db.lock</c> in the data folder while one process opens the store, so two games started at

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>The SQL side of the preference file: opening and checking a connection, and reading rows.</summary>
 static class PreferenceDatabase

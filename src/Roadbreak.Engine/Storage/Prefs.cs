@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// The game's way to the preference store. The desktop start-up puts the on-disk store here; until then

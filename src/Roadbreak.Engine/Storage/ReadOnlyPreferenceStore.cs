@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// A snapshot of a store's entries taken when it was opened read-only. Writes are refused with an

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 public sealed partial class SqlitePreferenceStore
 {

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// A private copy of a store file with its logs, for reading without touching the original. SQLite given the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Reads what still reads out of a damaged store. One bad page seldom takes every row with it: the table's rows

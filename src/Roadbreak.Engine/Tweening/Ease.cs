@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>The shape of a tween's progress over its duration. See <see cref="Easing.Evaluate"/> for the formulas.</summary>
 public enum Ease

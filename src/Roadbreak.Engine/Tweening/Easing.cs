@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>The easing curves: pure functions from linear progress to eased progress.</summary>
 public static class Easing

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Colour and alpha tweens of UI graphics (images and text labels). Each is killed by <c>Tweens.Kill(graphic)</c>.</summary>
 public static class GraphicTweens

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>What a tween does when one play ends and another is due.</summary>
 public enum LoopKind

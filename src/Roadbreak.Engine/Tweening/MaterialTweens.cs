@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Tweens of a material's colour, alpha and texture offset. Each is killed by <c>Tweens.Kill(material)</c>.</summary>
 public static class MaterialTweens

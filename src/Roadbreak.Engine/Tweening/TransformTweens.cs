@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Tweens of a transform's position, scale and rotation. Each is killed by <c>Tweens.Kill(transform)</c>.</summary>
 public static class TransformTweens

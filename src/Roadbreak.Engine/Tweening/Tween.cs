@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// A handle to a running tween, with fluent options: <c>t.ScaleTo(1f, 0.3f).From(0f).SetEase(Ease.OutBack)</c>.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>The shapes behind punches, jumps and turns, kept pure so they can be checked point by point.</summary>
 internal static class TweenCurves

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>How a running tween can be advanced without going through its slot.</summary>
 internal enum HotKind : byte

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>What a tween drives. One pooled slot type serves them all, so the runner never allocates per kind.</summary>
 internal enum TweenProperty

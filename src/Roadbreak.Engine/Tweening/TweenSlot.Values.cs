@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 // Reading and writing the driven value. Every kind packs its value into a Vector4 (a single float in X, a
 // position in XYZ, a colour in RGBA) so that one slot type and one code path serve them all.

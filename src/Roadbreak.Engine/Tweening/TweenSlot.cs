@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// One pooled tween. The runner owns every slot; game code only ever holds a <see cref="Tween"/> handle, whose

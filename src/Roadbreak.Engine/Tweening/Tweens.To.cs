@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 // Tweens of anything reachable by a getter and a setter (a counter, an anchored position). They have no target
 // until one is given with SetTarget; a destroyed engine object given there ends them quietly.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Colour and alpha tweens of text in the world (the numbers above things). Each is killed by <c>Tweens.Kill(text)</c>.</summary>
 public static class WorldTextTweens

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// A UI button: a touch that begins on it presses it, and ending that touch on it clicks it. Its hit area is

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// A button's notification: wired calls (authored on templates, kept by copies) run first, then the listeners

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// The root of a UI tree, laid out in reference units and scaled to the screen. Everything under it with a

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>How an image shows a fill amount below 1.</summary>
 public enum FillMethod

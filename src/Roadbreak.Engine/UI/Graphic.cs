@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Base of what a canvas draws: images and text labels.</summary>
 public abstract class Graphic : Component

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Receives every drawn UI graphic in drawing order (back to front) with its frame.</summary>
 public interface IUIVisitor

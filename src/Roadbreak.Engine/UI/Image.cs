@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>A UI picture: a tinted rectangle (or sprite shape) filling its rect, which can be partly filled.</summary>
 public sealed class Image : Graphic

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>The argument a wired call passes to its method.</summary>
 public enum PersistentArgument

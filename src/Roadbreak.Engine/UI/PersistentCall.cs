@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// A call wired on a template: a method of a component (or scene object) by name, with an optional fixed

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>The touch behind a UI event. One instance is reused: read it inside the handler, do not keep it.</summary>
 public sealed class PointerEventData

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>Receives the press of a touch that began on this object (or on a graphic under it without its own handler).</summary>
 public interface IPointerDownHandler

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>An axis-aligned rectangle; on screen, in pixels with the origin at the bottom-left.</summary>
 public readonly struct Rect : IEquatable<Rect>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Lays a UI element out inside its parent: anchors (fractions of the parent's rectangle), a pivot (fraction of

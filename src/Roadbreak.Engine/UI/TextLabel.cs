@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>A UI text label, centred vertically in its rect and aligned across it; lines break only at "\n".</summary>
 /// <remarks>The backend draws the string as set: assign <see cref="Text"/> only when the value changes.</remarks>

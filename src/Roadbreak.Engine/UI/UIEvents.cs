@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// The UI event pass, once per frame after the input snapshot. Touch 0 beginning over the UI presses the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine;
+namespace Kestrove.Engine;
 
 /// <summary>
 /// Walks the live UI: root canvases by sorting order (ties in the order they came alive), each depth-first with

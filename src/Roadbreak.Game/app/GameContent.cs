@@ -2,7 +2,7 @@ using Kestrove.Api.Ads;
 using Kestrove.Api.Analytics;
 using Kestrove.Roadbreak;
 using Kestrove.Roadbreak.Content;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove;
 

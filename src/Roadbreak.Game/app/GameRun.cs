@@ -1,9 +1,9 @@
 using Kestrove.Api;
 using Kestrove.Api.Analytics;
 using Kestrove.Roadbreak;
-using Roadbreak.Engine;
-using EngineInput = Roadbreak.Engine.Input;
-using EngineRandom = Roadbreak.Engine.Random;
+using Kestrove.Engine;
+using EngineInput = Kestrove.Engine.Input;
+using EngineRandom = Kestrove.Engine.Random;
 
 namespace Kestrove;
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove;
 

@@ -10,8 +10,8 @@ public static class Logs
 
     public static void Log(string message)
     {
-        if (IsEnable) global::Roadbreak.Engine.Log.Info(message);
+        if (IsEnable) Engine.Log.Info(message);
     }
 
-    public static void LogError(string message) => global::Roadbreak.Engine.Log.Error(message);
+    public static void LogError(string message) => Engine.Log.Error(message);
 }

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Reflection;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove;
 

@@ -1,4 +1,4 @@
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove;
 

@@ -1,4 +1,4 @@
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove;
 
@@ -11,9 +11,9 @@ public static class Yielder
     static readonly Dictionary<float, WaitForSeconds> waitForSeconds = new(10);
     static readonly Dictionary<float, WaitForSecondsUnscaled> waitForSecondsRealtime = new(10);
 
-    public static WaitForEndOfFrame EndOfFrameWait => global::Roadbreak.Engine.Wait.EndOfFrame;
+    public static WaitForEndOfFrame EndOfFrameWait => Engine.Wait.EndOfFrame;
 
-    public static WaitForPhysicsStep PhysicsStepWait => global::Roadbreak.Engine.Wait.PhysicsStep;
+    public static WaitForPhysicsStep PhysicsStepWait => Engine.Wait.PhysicsStep;
 
     /// <summary>The cached wait for <paramref name="seconds"/> of game time.</summary>
     public static WaitForSeconds Wait(float seconds)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kestrove.Observer;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Roadbreak;
 

@@ -1,6 +1,6 @@
 using Kestrove.Api;
 using Kestrove.Observer;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Roadbreak;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Kestrove.Observer;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove;
 

@@ -1,4 +1,4 @@
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 /// <summary>
 /// A three-finger switch that hides chosen UI and shows it again, for clean captures. Only an authoring build

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove;
 
@@ -78,8 +78,8 @@ public sealed class ItemCollectEffect : SingletonBehaviour<ItemCollectEffect>
     // An angle of 0..358 whole degrees applied to (0, d) with d of 50..99 units.
     static Vector2 Scatter()
     {
-        int angle = global::Roadbreak.Engine.Random.Range(0, 359);
-        int distance = global::Roadbreak.Engine.Random.Range(50, 100);
+        int angle = Engine.Random.Range(0, 359);
+        int distance = Engine.Random.Range(50, 100);
         float radians = angle * MathF.PI / 180f;
         // (0, d) turned by the angle about the forward axis.
         return new Vector2(-MathF.Sin(radians) * distance, MathF.Cos(radians) * distance);

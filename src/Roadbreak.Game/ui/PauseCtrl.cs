@@ -1,6 +1,6 @@
 using Kestrove.Observer;
 using Kestrove.Roadbreak;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove;
 

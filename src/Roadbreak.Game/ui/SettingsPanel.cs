@@ -1,5 +1,5 @@
 using Kestrove.Moonquill;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Roadbreak;
 

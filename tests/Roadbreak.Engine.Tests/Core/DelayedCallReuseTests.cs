@@ -1,6 +1,6 @@
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
-namespace Roadbreak.Engine.Tests.Core;
+namespace Kestrove.Engine.Tests.Core;
 
 /// <summary>Delayed calls reuse their bookkeeping; a reused one must never carry the old call.</summary>
 public class DelayedCallReuseTests : EngineTest

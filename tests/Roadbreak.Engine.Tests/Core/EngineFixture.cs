@@ -1,6 +1,6 @@
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
-namespace Roadbreak.Engine.Tests.Core;
+namespace Kestrove.Engine.Tests.Core;
 
 /// <summary>Gives every test a fresh engine that throws handler exceptions instead of logging them.</summary>
 public abstract class EngineTest : IDisposable

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine.Tests.Core;
+namespace Kestrove.Engine.Tests.Core;
 
 /// <summary>Only the hooks a type overrides are called, but every one it overrides, wherever in its line it is declared.</summary>
 public sealed class HookSelectionTests : EngineTest

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
-namespace Roadbreak.Engine.Tests.Core;
+namespace Kestrove.Engine.Tests.Core;
 
 /// <summary>What a copy owns, what it shares with its template, and what the engine reports it cannot copy.</summary>
 public class InstantiateOwnershipTests : EngineTest

@@ -1,6 +1,6 @@
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
-namespace Roadbreak.Engine.Tests.Core;
+namespace Kestrove.Engine.Tests.Core;
 
 public class LifecycleTests : EngineTest
 {

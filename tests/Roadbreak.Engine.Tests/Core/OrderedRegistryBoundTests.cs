@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine.Tests.Core;
+namespace Kestrove.Engine.Tests.Core;
 
 /// <summary>A registry that is joined and left for ever but never read in order stays as small as its members.</summary>
 public sealed class OrderedRegistryBoundTests

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine.Tests.Core;
+namespace Kestrove.Engine.Tests.Core;
 
 [Collection("GlobalState")]
 public sealed class RandomRangeTests : EngineTest

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
-namespace Roadbreak.Engine.Tests.Core;
+namespace Kestrove.Engine.Tests.Core;
 
 public sealed class RecordingInputTests : EngineTest
 {
@@ -29,14 +29,14 @@ public sealed class RecordingInputTests : EngineTest
     {
         var seen = new List<(Vector2 at, bool key)>();
         var recording = new RecordingInput(new Fickle(), r => seen.Add((r.GetPointer(0).Position, r.IsKeyDown(KeyCode.Return))));
-        Roadbreak.Engine.Input.Source = recording;
+        Kestrove.Engine.Input.Source = recording;
 
         for (int i = 0; i < 3; i++)
         {
             GameLoop.Frame();
             Assert.Equal(i + 1, seen.Count);
-            Assert.Equal(seen[^1].at, Roadbreak.Engine.Input.GetTouch(0).Position);
-            Assert.Equal(seen[^1].key, Roadbreak.Engine.Input.GetKey(KeyCode.Return));
+            Assert.Equal(seen[^1].at, Kestrove.Engine.Input.GetTouch(0).Position);
+            Assert.Equal(seen[^1].key, Kestrove.Engine.Input.GetKey(KeyCode.Return));
         }
     }
 
@@ -44,27 +44,27 @@ public sealed class RecordingInputTests : EngineTest
     public void Played_back_input_gives_the_same_touches_as_the_recorded_source_and_caps_the_fingers()
     {
         int counted = -1;
-        Roadbreak.Engine.Input.Source = new RecordingInput(new Crowd(), r => counted = r.PointerCount);
+        Kestrove.Engine.Input.Source = new RecordingInput(new Crowd(), r => counted = r.PointerCount);
         GameLoop.Frame();
-        Assert.Equal(Roadbreak.Engine.Input.MaxTouches, counted);
-        var recorded = Roadbreak.Engine.Input.Touches.ToArray();
+        Assert.Equal(Kestrove.Engine.Input.MaxTouches, counted);
+        var recorded = Kestrove.Engine.Input.Touches.ToArray();
 
         GameLoop.Reset(keepSceneBuilders: false);
         var playback = new PlaybackInput();
-        Roadbreak.Engine.Input.Source = playback;
+        Kestrove.Engine.Input.Source = playback;
         var crowd = new PointerState[15];
         for (int i = 0; i < crowd.Length; i++) crowd[i] = new PointerState(i, new Vector2(i, i), true);
         playback.Set(crowd, [KeyCode.P, KeyCode.None]);
         GameLoop.Frame();
 
-        Assert.Equal(recorded, Roadbreak.Engine.Input.Touches.ToArray());
-        Assert.True(Roadbreak.Engine.Input.GetKeyDown(KeyCode.P));
-        Assert.False(Roadbreak.Engine.Input.GetKey(KeyCode.None));
+        Assert.Equal(recorded, Kestrove.Engine.Input.Touches.ToArray());
+        Assert.True(Kestrove.Engine.Input.GetKeyDown(KeyCode.P));
+        Assert.False(Kestrove.Engine.Input.GetKey(KeyCode.None));
 
         playback.Set([], []);
         GameLoop.Frame();
-        Assert.All(Roadbreak.Engine.Input.Touches.ToArray(), t => Assert.Equal(TouchPhase.Canceled, t.Phase));
-        Assert.True(Roadbreak.Engine.Input.GetKeyUp(KeyCode.P));
+        Assert.All(Kestrove.Engine.Input.Touches.ToArray(), t => Assert.Equal(TouchPhase.Canceled, t.Phase));
+        Assert.True(Kestrove.Engine.Input.GetKeyUp(KeyCode.P));
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine.Tests.Core;
+namespace Kestrove.Engine.Tests.Core;
 
 public sealed class ResetTests : EngineTest
 {

@@ -1,6 +1,6 @@
-using Roadbreak.Engine.Tests.Storage;
+using Kestrove.Engine.Tests.Storage;
 
-namespace Roadbreak.Engine.Tests.Core;
+namespace Kestrove.Engine.Tests.Core;
 
 public sealed class ResourcesTests : EngineTest
 {

@@ -1,6 +1,6 @@
-using Roadbreak.Engine.Tests.Storage;
+using Kestrove.Engine.Tests.Storage;
 
-namespace Roadbreak.Engine.Tests.Core;
+namespace Kestrove.Engine.Tests.Core;
 
 /// <summary>The signal that settles what a scene still owes before it goes, however it goes.</summary>
 [Collection("GlobalState")]

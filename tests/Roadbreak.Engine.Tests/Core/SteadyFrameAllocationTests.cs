@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
-namespace Roadbreak.Engine.Tests.Core;
+namespace Kestrove.Engine.Tests.Core;
 
 /// <summary>Counts bytes, not time: a frame of steady play must allocate nothing.</summary>
 public class SteadyFrameAllocationTests : EngineTest

@@ -1,6 +1,6 @@
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
-namespace Roadbreak.Engine.Tests.Core;
+namespace Kestrove.Engine.Tests.Core;
 
 /// <summary>The per-frame lists leave holes where components leave and close them later; nobody may notice.</summary>
 public class TickListTests : EngineTest

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
-namespace Roadbreak.Engine.Tests.Core;
+namespace Kestrove.Engine.Tests.Core;
 
 /// <summary>World poses are kept between reads; every way a pose can change must still show on the next read.</summary>
 public class TransformCacheTests : EngineTest

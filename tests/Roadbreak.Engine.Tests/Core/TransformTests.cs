@@ -1,7 +1,7 @@
 using System.Numerics;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
-namespace Roadbreak.Engine.Tests.Core;
+namespace Kestrove.Engine.Tests.Core;
 
 public class TransformTests : EngineTest
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine.Tests.Physics;
+namespace Kestrove.Engine.Tests.Physics;
 
 /// <summary>A collider that stops being a body's is a level collider from then on, however its body went.</summary>
 public sealed class BodyChangeTests : PhysicsScene

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine.Tests.Physics;
+namespace Kestrove.Engine.Tests.Physics;
 
 /// <summary>Counts contacts without allocating, for the allocation check.</summary>
 sealed class ContactCounter : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine.Tests.Physics;
+namespace Kestrove.Engine.Tests.Physics;
 
 /// <summary>A contact that ends because one side stops taking part still owes its exit, to whoever can hear it.</summary>
 public sealed class ContactEndTests : PhysicsScene

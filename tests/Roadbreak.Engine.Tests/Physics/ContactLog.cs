@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine.Tests.Physics;
+namespace Kestrove.Engine.Tests.Physics;
 
 /// <summary>Writes "{own object} {enter|stay|exit} {other object, or 'absent'}" for every contact it hears.</summary>
 sealed class ContactLog : Component

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine.Tests.Physics;
+namespace Kestrove.Engine.Tests.Physics;
 
 public sealed class ContactOrderTests
 {

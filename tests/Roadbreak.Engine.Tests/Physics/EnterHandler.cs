@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine.Tests.Physics;
+namespace Kestrove.Engine.Tests.Physics;
 
 /// <summary>Runs a test's reaction on trigger entry.</summary>
 sealed class EnterHandler : Component

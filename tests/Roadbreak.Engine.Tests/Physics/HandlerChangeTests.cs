@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine.Tests.Physics;
+namespace Kestrove.Engine.Tests.Physics;
 
 /// <summary>Handlers change the world while contacts are being reported.</summary>
 public sealed class HandlerChangeTests : PhysicsScene

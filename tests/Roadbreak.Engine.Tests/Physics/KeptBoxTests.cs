@@ -1,8 +1,8 @@
 using System.Numerics;
-using Roadbreak.Engine;
-using Roadbreak.Engine.Tests.Core;
+using Kestrove.Engine;
+using Kestrove.Engine.Tests.Core;
 
-namespace Roadbreak.Engine.Tests.Physics;
+namespace Kestrove.Engine.Tests.Physics;
 
 /// <summary>A collider keeps its world box between steps; anything that moves or reshapes it must show at once.</summary>
 public class KeptBoxTests : EngineTest

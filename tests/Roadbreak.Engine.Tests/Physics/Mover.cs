@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine.Tests.Physics;
+namespace Kestrove.Engine.Tests.Physics;
 
 /// <summary>Moves its object at a constant velocity in the physics step, as the game's movers do.</summary>
 sealed class Mover : Component

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine.Tests.Physics;
+namespace Kestrove.Engine.Tests.Physics;
 
 /// <summary>
 /// Keeps, from the contacts it hears, the set of colliders its object is touching now; entering twice,

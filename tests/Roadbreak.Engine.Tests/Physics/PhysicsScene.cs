@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine.Tests.Physics;
+namespace Kestrove.Engine.Tests.Physics;
 
 /// <summary>A fresh engine per test, boxes to place in it, and a clock that runs whole physics steps.</summary>
 public abstract class PhysicsScene : IDisposable

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine.Tests.Physics;
+namespace Kestrove.Engine.Tests.Physics;
 
 public sealed class TriggerSequenceTests : PhysicsScene
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine.Tests.Physics;
+namespace Kestrove.Engine.Tests.Physics;
 
 /// <summary>Turned boxes touch by their true shape, not by the axis-aligned box around them.</summary>
 public class TurnedBoxTests : PhysicsScene

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine.Tests.Platform;
+namespace Kestrove.Engine.Tests.Platform;
 
 /// <summary>Where the log's lines cannot go, they are lost; the caller never sees a failure.</summary>
 public sealed class LogFaultTests : IDisposable

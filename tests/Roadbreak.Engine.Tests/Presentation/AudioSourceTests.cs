@@ -1,6 +1,6 @@
 using static System.FormattableString;
 
-namespace Roadbreak.Engine.Tests.Presentation;
+namespace Kestrove.Engine.Tests.Presentation;
 
 public sealed class AudioSourceTests : PresentationTest
 {

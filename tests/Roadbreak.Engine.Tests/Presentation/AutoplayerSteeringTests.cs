@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine.Tests.Presentation;
+namespace Kestrove.Engine.Tests.Presentation;
 
 /// <summary>The tapper and its steering seam: the steering's finger is touch 0, and a tap always comes first.</summary>
 public sealed class AutoplayerSteeringTests : PresentationTest

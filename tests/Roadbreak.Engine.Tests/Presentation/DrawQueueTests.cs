@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine.Tests.Presentation;
+namespace Kestrove.Engine.Tests.Presentation;
 
 public sealed class DrawQueueTests
 {

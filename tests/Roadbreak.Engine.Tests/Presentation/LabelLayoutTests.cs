@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine.Tests.Presentation;
+namespace Kestrove.Engine.Tests.Presentation;
 
 /// <summary>Where world labels land on a 540 × 960 screen (y down) and which of them show.</summary>
 public sealed class LabelLayoutTests

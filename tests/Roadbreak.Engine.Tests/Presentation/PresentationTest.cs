@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine.Tests.Presentation;
+namespace Kestrove.Engine.Tests.Presentation;
 
 /// <summary>A fresh engine per test, with scripted input plugged in and a reference-sized screen.</summary>
 public abstract class PresentationTest : IDisposable

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine.Tests.Presentation;
+namespace Kestrove.Engine.Tests.Presentation;
 
 /// <summary>
 /// The autoplayer reads the live buttons, which are listed in the order they came alive; where several qualify

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine.Tests.Presentation;
+namespace Kestrove.Engine.Tests.Presentation;
 
 /// <summary>Steerings for the tapper's own tests; the game's policies live with the game.</summary>
 static class TestSteering

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine.Tests.Presentation;
+namespace Kestrove.Engine.Tests.Presentation;
 
 /// <summary>Turned UI elements: the frame says where each drawn point goes, children turning with their parents.</summary>
 public sealed class TurnedUiTests : PresentationTest

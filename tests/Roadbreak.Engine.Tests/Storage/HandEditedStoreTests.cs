@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Roadbreak.Engine.Tests.Storage;
+namespace Kestrove.Engine.Tests.Storage;
 
 /// <summary>Rows changed with an SQLite tool are read as their kind allows, never as a wrong number.</summary>
 [Trait("Category", "Culture")]

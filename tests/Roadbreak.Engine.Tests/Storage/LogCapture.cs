@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine.Tests.Storage;
+namespace Kestrove.Engine.Tests.Storage;
 
 /// <summary>Collects the error lines written while it is alive. Other tests may log at the same time, so callers filter by a text of their own.</summary>
 sealed class LogCapture : IDisposable

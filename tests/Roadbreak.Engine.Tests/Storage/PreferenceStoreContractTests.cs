@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine.Tests.Storage;
+namespace Kestrove.Engine.Tests.Storage;
 
 /// <summary>What every store answers the same way, on disk or in memory.</summary>
 public sealed class PreferenceStoreContractTests : IDisposable

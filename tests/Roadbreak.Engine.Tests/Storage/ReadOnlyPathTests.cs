@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine.Tests.Storage;
+namespace Kestrove.Engine.Tests.Storage;
 
 /// <summary>A store in use is read in place through an SQLite address, so the folder's name must survive being put in one.</summary>
 public sealed class ReadOnlyPathTests : IDisposable

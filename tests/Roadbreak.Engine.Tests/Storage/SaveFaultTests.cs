@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Roadbreak.Engine.Tests.Storage;
+namespace Kestrove.Engine.Tests.Storage;
 
 /// <summary>
 /// A save that cannot be written costs nothing stored and stops no play: one line says so, the run goes on

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine.Tests.Storage;
+namespace Kestrove.Engine.Tests.Storage;
 
 /// <summary>Several games opening one data folder at the same moment all get the file, and none loses a write.</summary>
 public sealed class SharedStoreTests : IDisposable

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
-namespace Roadbreak.Engine.Tests.Storage;
+namespace Kestrove.Engine.Tests.Storage;
 
 /// <summary>
 /// A data folder whose disk can be made read-only or full. As root it is a real 256 KiB tmpfs, remounted

@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine.Tests.Storage;
+namespace Kestrove.Engine.Tests.Storage;
 
 /// <summary>A fresh folder under the system temp path, removed with everything in it on dispose.</summary>
 sealed class TempFolder : IDisposable

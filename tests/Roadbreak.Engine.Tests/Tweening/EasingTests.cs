@@ -1,4 +1,4 @@
-namespace Roadbreak.Engine.Tests.Tweening;
+namespace Kestrove.Engine.Tests.Tweening;
 
 public sealed class EasingTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Roadbreak.Engine.Tests.Core;
+using Kestrove.Engine.Tests.Core;
 
-namespace Roadbreak.Engine.Tests.Tweening;
+namespace Kestrove.Engine.Tests.Tweening;
 
 /// <summary>A renderer's own material is part of the renderer: its fades and scrolls must not outlive it.</summary>
 public sealed class OwnedMaterialTweenTests : EngineTest

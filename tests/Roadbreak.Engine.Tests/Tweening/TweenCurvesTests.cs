@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Roadbreak.Engine.Tests.Tweening;
+namespace Kestrove.Engine.Tests.Tweening;
 
 public sealed class TweenCurvesTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Roadbreak.Engine.Tests.Core;
+using Kestrove.Engine.Tests.Core;
 
-namespace Roadbreak.Engine.Tests.Tweening;
+namespace Kestrove.Engine.Tests.Tweening;
 
 /// <summary>Every kind of tween lands exactly on its end value, and touches nothing else.</summary>
 public sealed class TweenEndValueTests : EngineTest

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Roadbreak.Engine.Tests.Core;
-using Roadbreak.Engine.Tests.Storage;
+using Kestrove.Engine.Tests.Core;
+using Kestrove.Engine.Tests.Storage;
 
-namespace Roadbreak.Engine.Tests.Tweening;
+namespace Kestrove.Engine.Tests.Tweening;
 
 /// <summary>Bad arguments are reported and replaced by something playable.</summary>
 public sealed class TweenInputTests : EngineTest

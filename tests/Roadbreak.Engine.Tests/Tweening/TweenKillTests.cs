@@ -1,7 +1,7 @@
 using System.Numerics;
-using Roadbreak.Engine.Tests.Core;
+using Kestrove.Engine.Tests.Core;
 
-namespace Roadbreak.Engine.Tests.Tweening;
+namespace Kestrove.Engine.Tests.Tweening;
 
 public sealed class TweenKillTests : EngineTest
 {

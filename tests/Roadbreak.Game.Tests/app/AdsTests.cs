@@ -4,7 +4,7 @@ using Kestrove.Api.Ads.Test;
 using Kestrove.Core.Data;
 using Kestrove.Moonquill;
 using Kestrove.Roadbreak.Content;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.App;
 

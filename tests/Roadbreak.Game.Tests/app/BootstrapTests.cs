@@ -1,6 +1,6 @@
 using Kestrove.Api;
 using Kestrove.Api.Facebooks;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.App;
 

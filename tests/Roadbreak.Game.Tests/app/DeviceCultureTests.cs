@@ -1,6 +1,6 @@
 using System.Globalization;
 using Kestrove.Api.KSFirebase;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.App;
 

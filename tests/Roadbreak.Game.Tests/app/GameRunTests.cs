@@ -5,7 +5,7 @@ using Kestrove.Roadbreak;
 using Kestrove.Roadbreak.Content;
 using Kestrove.Tests.Content;
 using Kestrove.Tests.UI;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.App;
 

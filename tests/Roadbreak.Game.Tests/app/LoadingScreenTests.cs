@@ -1,5 +1,5 @@
 using Kestrove.Roadbreak.Content;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.App;
 

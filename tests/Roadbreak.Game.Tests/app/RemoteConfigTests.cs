@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrove.Api.Facebooks;
 using Kestrove.Api.KSFirebase;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.App;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.App;
 

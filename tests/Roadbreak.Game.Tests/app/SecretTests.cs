@@ -1,5 +1,5 @@
 using Kestrove.Api.Analytics;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.App;
 

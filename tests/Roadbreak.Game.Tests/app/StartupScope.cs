@@ -2,7 +2,7 @@ using Kestrove.Api;
 using Kestrove.Api.Ads;
 using Kestrove.Tests.Content;
 using Kestrove.Tests.Core;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.App;
 

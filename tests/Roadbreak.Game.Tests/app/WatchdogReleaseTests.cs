@@ -1,6 +1,6 @@
 using Kestrove.Moonquill;
 using Kestrove.Roadbreak.Content;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.App;
 

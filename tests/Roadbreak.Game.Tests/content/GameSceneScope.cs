@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrove.Api;
 using Kestrove.Tests.Pooling;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.Content;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrove.Observer;
 using Kestrove.Roadbreak;
 using Kestrove.Roadbreak.Content;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.Content;
 

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Kestrove.Roadbreak;
 using Kestrove.Roadbreak.Content;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.Content;
 

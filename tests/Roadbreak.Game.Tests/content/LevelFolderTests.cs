@@ -1,7 +1,7 @@
 using Kestrove.Roadbreak;
 using Kestrove.Roadbreak.Content;
 using Kestrove.Tests.Pooling;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.Content;
 

@@ -1,6 +1,6 @@
 using Kestrove.Roadbreak;
 using Kestrove.Roadbreak.Content;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.Content;
 

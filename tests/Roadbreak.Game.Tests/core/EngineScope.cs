@@ -1,5 +1,5 @@
 using Kestrove.Observer;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests;
 

@@ -1,7 +1,7 @@
 using Kestrove.Observer;
 using System.Numerics;
 using Kestrove.Roadbreak;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.Game;
 

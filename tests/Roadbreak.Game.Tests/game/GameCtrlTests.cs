@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrove.Observer;
 using Kestrove.Roadbreak;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.Game;
 

@@ -1,7 +1,7 @@
 using Kestrove.Observer;
 using Kestrove.Roadbreak;
 using Kestrove.Tests.Content;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.Game;
 

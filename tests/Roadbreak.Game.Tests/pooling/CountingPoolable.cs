@@ -6,7 +6,7 @@ public sealed class CountingPoolable : Poolable
     public int spawns;
     public int recycles;
     public bool activeAtRecycle;
-    public global::Roadbreak.Engine.Transform? parentAtRecycle;
+    public Engine.Transform? parentAtRecycle;
 
     public override void OnSpawnCallback() => spawns++;
 

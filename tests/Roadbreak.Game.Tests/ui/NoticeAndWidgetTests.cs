@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kestrove.Roadbreak.Content;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.UI;
 

@@ -1,6 +1,6 @@
 using Kestrove.Roadbreak;
 using Kestrove.Tests.Content;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.UI;
 

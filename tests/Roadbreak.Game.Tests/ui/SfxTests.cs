@@ -1,5 +1,5 @@
 using Kestrove.Core.Data;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.UI;
 

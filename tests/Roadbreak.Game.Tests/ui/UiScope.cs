@@ -1,5 +1,5 @@
 using Kestrove.Tests.Content;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.UI;
 

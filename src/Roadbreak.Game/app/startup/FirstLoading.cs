@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove;
 

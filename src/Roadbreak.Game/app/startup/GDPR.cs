@@ -1,5 +1,5 @@
 using Kestrove.Api.Ads;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Api;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Kestrove.Core.Data;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Moonquill;
 

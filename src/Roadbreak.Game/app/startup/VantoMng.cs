@@ -1,5 +1,5 @@
 using Kestrove;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 /// <summary>Sets the publisher's SDK up when the start-up scene is created.</summary>
 public sealed class VantoMng : Component

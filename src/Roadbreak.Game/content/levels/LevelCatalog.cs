@@ -1,6 +1,6 @@
 using System.Reflection;
 using Kestrove.Roadbreak;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Roadbreak.Content;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Roadbreak.Content;
 

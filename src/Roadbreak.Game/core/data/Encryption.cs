@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Core.Data;
 

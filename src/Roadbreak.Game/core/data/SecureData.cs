@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Core.Data;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kestrove.Observer;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Roadbreak;
 

@@ -1,4 +1,4 @@
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Roadbreak;
 
@@ -25,7 +25,7 @@ public sealed class MoveHorizontal : Component
 
     public float Speed => speed;
 
-    protected override void Start() => speed = global::Roadbreak.Engine.Random.Range(speedMin, speedMax);
+    protected override void Start() => speed = Engine.Random.Range(speedMin, speedMax);
 
     protected override void FixedUpdate()
     {

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Kestrove.Observer;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Roadbreak;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kestrove.Roadbreak;
 using Kestrove.Roadbreak.Content;
 using Kestrove.Tests.Game.Player;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.Content.Machines;
 

@@ -1,5 +1,5 @@
 using Kestrove.Core.Data;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 using static Kestrove.Tests.Core.Data.KnownVectors;
 
 namespace Kestrove.Tests.Core.Data;

@@ -1,4 +1,4 @@
-using Roadbreak.Engine;
+using Kestrove.Engine;
 using Kestrove.Core.Data;
 using static Kestrove.Tests.Core.Data.KnownVectors;
 

@@ -1,6 +1,6 @@
 using Kestrove.Core.Data;
 using Kestrove.Observer;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.Core.Data;
 

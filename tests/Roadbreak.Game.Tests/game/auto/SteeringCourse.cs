@@ -3,7 +3,7 @@ using Kestrove.Roadbreak;
 using Kestrove.Roadbreak.Content;
 using Kestrove.Tests.Content;
 using Kestrove.Tests.Pooling;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.Game.Auto;
 

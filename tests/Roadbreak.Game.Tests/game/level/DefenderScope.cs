@@ -3,7 +3,7 @@ using Kestrove.Observer;
 using Kestrove.Roadbreak;
 using Kestrove.Roadbreak.Content;
 using Kestrove.Tests.Game.Player;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.Game.Level;
 

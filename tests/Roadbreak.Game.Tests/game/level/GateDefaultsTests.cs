@@ -1,6 +1,6 @@
 using Kestrove.Roadbreak;
 using Kestrove.Tests.Game.Player;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.Game.Level;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrove.Roadbreak;
 using Kestrove.Tests.Game.Player;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.Game.Level;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kestrove.Roadbreak;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.Game.Player;
 

@@ -3,7 +3,7 @@ using Kestrove.Core.Data;
 using Kestrove.Roadbreak;
 using Kestrove.Tests.Game.Level;
 using Kestrove.Tests.Game.Player;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Tests.Game.Shop;
 

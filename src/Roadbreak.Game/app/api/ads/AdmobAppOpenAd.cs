@@ -1,4 +1,4 @@
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Api.Ads;
 
@@ -44,9 +44,9 @@ public sealed class AdmobAppOpenAd
     public static void Log(string msg, bool forceLog = false)
     {
         string line = string.Format("[Ads.Admob.AOA] {0}", msg);
-        if (forceLog) global::Roadbreak.Engine.Log.Info(line);
+        if (forceLog) Engine.Log.Info(line);
         else Logs.Log(line);
     }
 
-    public static void LogError(string msg) => global::Roadbreak.Engine.Log.Error(string.Format("[Ads.Admob.AOA] {0}", msg));
+    public static void LogError(string msg) => Engine.Log.Error(string.Format("[Ads.Admob.AOA] {0}", msg));
 }

@@ -35,9 +35,9 @@ public sealed class AdmobNativeAd
     public static void Log(string msg, bool forceLog = false)
     {
         string line = string.Format("[Ads.Admod.Native] {0}", msg);
-        if (forceLog) global::Roadbreak.Engine.Log.Info(line);
+        if (forceLog) Engine.Log.Info(line);
         else Logs.Log(line);
     }
 
-    public static void LogError(string msg) => global::Roadbreak.Engine.Log.Error(string.Format("[Ads.Admod.Native] {0}", msg));
+    public static void LogError(string msg) => Engine.Log.Error(string.Format("[Ads.Admod.Native] {0}", msg));
 }

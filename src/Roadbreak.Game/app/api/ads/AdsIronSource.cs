@@ -1,4 +1,4 @@
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Api.Ads;
 
@@ -49,7 +49,7 @@ public sealed class AdsIronSource : SingletonBehaviourDontDestroy<AdsIronSource>
     public static void Log(string adType, string msg, bool forceLog = false)
     {
         string line = "[Ads.IronSource." + adType + "] " + msg;
-        if (forceLog) global::Roadbreak.Engine.Log.Info(line);
+        if (forceLog) Engine.Log.Info(line);
         else Logs.Log(line);
     }
 

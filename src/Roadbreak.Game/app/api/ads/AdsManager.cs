@@ -1,6 +1,6 @@
 using Kestrove.Api.Ads;
 using Kestrove.Core.Data;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove;
 

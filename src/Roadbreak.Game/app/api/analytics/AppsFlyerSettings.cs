@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Roadbreak.Engine;
+using Kestrove.Engine;
 
 namespace Kestrove.Api.Analytics;
 
