@@ -182,9 +182,9 @@ public static class HudTemplate
         UiParts.Fill(overlay, new Color(0f, 0f, 0f, 0.6f), raycast: true);
         overlay.AddComponent<Button>().OnClick.AddCall(pause, nameof(PauseCtrl.OnClickResume));
         var title = UiParts.Anchored(overlay.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(900, 180));
-        // Above the middle of the screen, where the machine and its power number stand.
+        // Title and hint both above the middle of the screen, where the machine and its power number stand.
         UiParts.Label(title.Transform, "Text", "PAUSED", 150, Color.White);
-        var hint = UiParts.Anchored(overlay.Transform, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(900, 80));
+        var hint = UiParts.Anchored(overlay.Transform, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0, 290), new Vector2(900, 80));
         UiParts.Label(hint.Transform, "Text", "TAP OR PRESS P TO PLAY", 54, Gold);
         overlay.SetActive(false);
         pause.overlay = overlay;

@@ -19,7 +19,7 @@ internal static class ShopTemplate
 
     public static Button UpgradesButton(Transform main, HomePanel home) =>
         // Top left under the stage label: the road and the machine in the middle stay in view.
-        UiParts.Button(main, "UpgradesButton", new Vector2(0f, 1f), new Vector2(215, -255), new Vector2(370, 110),
+        UiParts.Button(main, "UpgradesButton", new Vector2(0f, 1f), new Vector2(240, -255), new Vector2(370, 110),
             new Color(0.62f, 0.42f, 0.12f), "UPGRADES", home, nameof(HomePanel.OnClickUpgradesButton));
 
     public static ShopPanel Build(Transform parent)
