@@ -77,14 +77,7 @@ public sealed class SoakCommand : CliCommand
         {
             Log.AttachFile(Path.Combine(directory, Startup.LogFileName));
             Log.Info($"roadbreak soak: {levels} levels, policy {AutoSteering.NameOf(policy)}, seed {seed}, data folder {directory}");
-            Startup.Begin(new GameRun
-            {
-                Seed = seed,
-                Store = SqlitePreferenceStore.Open(directory),
-                Input = AutoSteering.Autoplayer(policy),
-                StartLevel = 1,
-                NetCheck = false,
-            });
+            Startup.Begin(AutoRun.In(directory, policy, seed));
             int templates = GameData.Instance?.Levels?.Count ?? 0;
             int cycle = cycleOption ?? templates;
             string? problem = cycle > templates ? $"--cycle {cycle} is more than the {templates} level templates there are"

@@ -18,15 +18,7 @@ public static class LevelTrial
         try
         {
             Log.AttachFile(Path.Combine(directory, Startup.LogFileName));
-            Startup.Begin(new GameRun
-            {
-                Seed = seed,
-                Store = SqlitePreferenceStore.Open(directory),
-                Input = AutoSteering.Autoplayer(policy),
-                StartLevel = 1,
-                NetCheck = false,
-                LevelsDir = levelsDir,
-            });
+            Startup.Begin(AutoRun.In(directory, policy, seed) with { LevelsDir = levelsDir });
             foreach (var outcome in new LevelSimulator().Play(1, 1)) return outcome;
             return new LevelOutcome(1, 0, LevelResult.Timeout, 0, 0, 0);
         }
