@@ -81,6 +81,12 @@ internal static class Runtime
         if (ticks.Update >= 0) updates.Remove(c);
         if (ticks.Fixed >= 0) fixedUpdates.Remove(c);
         if (ticks.Late >= 0) lateUpdates.Remove(c);
+        GiveRecordBack(c);
+    }
+
+    static void GiveRecordBack(Component c)
+    {
+        if (c.tickRecord < 0) return;
         TickRecords.Give(c.tickRecord);
         c.tickRecord = -1;
     }
@@ -217,12 +223,7 @@ internal static class Runtime
         updates.Clear();
         fixedUpdates.Clear();
         lateUpdates.Clear();
-        foreach (var c in listed)
-        {
-            if (c.tickRecord < 0) continue;
-            TickRecords.Give(c.tickRecord);
-            c.tickRecord = -1;
-        }
+        foreach (var c in listed) GiveRecordBack(c);
         foreach (var c in pendingStarts) c.startQueued = false;
         pendingStarts.Clear();
         destroyQueue.Clear();
