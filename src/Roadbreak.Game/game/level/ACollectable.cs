@@ -13,15 +13,8 @@ public abstract class ACollectable : AInteractable, ICollectable
 
     public virtual bool OnCollected(ICollector collector)
     {
-        if (GateGroup.Of(this) is { } group)
-        {
-            // One pick per row: a closed row refuses every member, and taking one closes it for the rest.
-            if (!group.IsInteractEnable) return false;
-            DisableInteract();
-            HideParentGroup(group);
-        }
-        if (TryGetComponent<MoveHorizontal>(out var patrol)) patrol.Enabled = false;
-        DisableInteract();
+        if (!GateGroup.TryTake(this, out var row)) return false;
+        if (row is not null) HideParentGroup(row);
         PlayCollectVfx();
         OnCollectedCallback();
         return true;

@@ -107,14 +107,8 @@ public abstract class ADefenderGate : ADefender, ICollectable
 
     public virtual bool OnCollected(ICollector collector)
     {
-        if (GateGroup.Of(this) is { } group)
-        {
-            if (!group.IsInteractEnable) return false;
-            DisableInteract();
-            HideParentGroup(group);
-        }
-        if (TryGetComponent<MoveHorizontal>(out var patrol)) patrol.Enabled = false;
-        DisableInteract();
+        if (!GateGroup.TryTake(this, out var row)) return false;
+        if (row is not null) HideParentGroup(row);
         PlayInteractVfx();
         Invoke(nameof(RemoveSelf), 1f);
         return true;

@@ -14,6 +14,20 @@ public sealed class GateGroup : AInteractable
     public static GateGroup? Of(Component member) =>
         member.Transform.Parent is { } parent ? parent.SceneObject.GetComponent<GateGroup>() : null;
 
+    /// <summary>
+    /// The first step of taking a member, the same for pick-ups and gates: one pick per row, so a closed row refuses
+    /// it (false). Otherwise the member goes inert and stops patrolling; <paramref name="row"/> is the open row it was
+    /// taken from, left for the caller to close its own way.
+    /// </summary>
+    public static bool TryTake(AInteractable member, out GateGroup? row)
+    {
+        row = Of(member);
+        if (row is { IsInteractEnable: false }) return false;
+        member.DisableInteract();
+        if (member.TryGetComponent<MoveHorizontal>(out var patrol)) patrol.Enabled = false;
+        return true;
+    }
+
     /// <summary>Closing the row is final; nothing is hidden, the members just refuse from now on.</summary>
     public override void OnInteract(IInteractable other) => DisableInteract();
 

@@ -25,14 +25,18 @@ public sealed class HealthBar : Component
 
     public Vector3 barPos;
 
+    // Made once, so a bar that hides when its owner breaks mid-run allocates nothing to unsubscribe.
+    Action? recolour;
+
     // The fill is the palette's health colour, and follows a switch of the palette while the bar shows.
     protected override void OnEnable()
     {
-        Palette.Changed += Recolour;
+        recolour ??= Recolour;
+        Palette.Changed += recolour;
         Recolour();
     }
 
-    protected override void OnDisable() => Palette.Changed -= Recolour;
+    protected override void OnDisable() => Palette.Changed -= recolour;
 
     void Recolour()
     {
