@@ -78,7 +78,7 @@ internal sealed class GenerateCommand : CliCommand
         int last = run.FromLevel + run.Count - 1;
         int digits = Math.Max(2, last.ToString(CultureInfo.InvariantCulture).Length);
         int allTries = 0;
-        string trialDir = Directory.CreateTempSubdirectory("roadbreak-generate-").FullName;
+        string trialDir = RunFolder.Make(null, "generate");
         try
         {
             for (int level = run.FromLevel; level <= last; level++)
@@ -108,7 +108,8 @@ internal sealed class GenerateCommand : CliCommand
         }
         finally
         {
-            TryDelete(trialDir);
+            // A leftover temporary folder is harmless; the levels written stand either way.
+            RunFolder.Remove(trialDir, "levels generate", TextWriter.Null);
         }
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"generated {run.Count} levels in {clock.ElapsedMilliseconds} ms wall, {allTries} tries"));
@@ -126,18 +127,6 @@ internal sealed class GenerateCommand : CliCommand
         {
             stderr.WriteLine($"levels generate: cannot write {path}: {CliRules.OneLine(e.Message)}");
             return false;
-        }
-    }
-
-    static void TryDelete(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temporary folder is harmless.
         }
     }
 

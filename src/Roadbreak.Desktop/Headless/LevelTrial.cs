@@ -1,6 +1,7 @@
 using Kestrove;
 using Kestrove.Roadbreak;
 using Kestrove.Engine;
+using Roadbreak.Desktop.Commands;
 
 namespace Roadbreak.Desktop;
 
@@ -12,7 +13,7 @@ public static class LevelTrial
 {
     public static LevelOutcome Play(string levelsDir, AutoPolicy policy, int seed = Kestrove.Engine.Random.DefaultSeed)
     {
-        string directory = Directory.CreateTempSubdirectory("roadbreak-trial-").FullName;
+        string directory = RunFolder.Make(null, "trial");
         bool toConsole = Log.ToConsole;
         Log.ToConsole = false;
         try
@@ -26,14 +27,8 @@ public static class LevelTrial
         {
             Startup.Finish();
             Log.ToConsole = toConsole;
-            try
-            {
-                Directory.Delete(directory, recursive: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A leftover temporary folder is harmless.
-            }
+            // A leftover temporary folder is harmless, and a designer's tool has no error stream to name it in.
+            RunFolder.Remove(directory, "trial", TextWriter.Null);
         }
     }
 }

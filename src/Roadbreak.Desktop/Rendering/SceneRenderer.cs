@@ -244,7 +244,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var s = list[sprites[i].Index];
             var t = s.Transform;
-            var tint = s.Sprite is { } sprite ? new Kestrove.Engine.Color(s.Color.R * sprite.Tint.R, s.Color.G * sprite.Tint.G, s.Color.B * sprite.Tint.B, s.Color.A * sprite.Tint.A) : s.Color;
+            var tint = Space.Tinted(s.Color, s.Sprite);
             tint.A *= view.Fade(t.Position);
             if (tint.A <= 0f) continue;
             var scale = t.LossyScale;

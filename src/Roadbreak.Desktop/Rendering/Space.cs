@@ -24,6 +24,11 @@ public static class Space
         return (new Vector3(q.X / s, q.Y / s, q.Z / s), angle);
     }
 
+    /// <summary>A colour as drawn with its sprite: the sprite's own tint multiplies it.</summary>
+    public static Kestrove.Engine.Color Tinted(Kestrove.Engine.Color c, Kestrove.Engine.Sprite? sprite) => sprite is { Tint: var t }
+        ? new(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A)
+        : c;
+
     public static Raylib_cs.Color ToRaylib(Kestrove.Engine.Color c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),

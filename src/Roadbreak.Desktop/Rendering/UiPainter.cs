@@ -60,7 +60,7 @@ public sealed class UiPainter : IUIVisitor
 
     void DrawImage(Kestrove.Engine.Image image, Rectangle box)
     {
-        var tint = image.Sprite is { } sprite ? Multiply(image.Color, sprite.Tint) : image.Color;
+        var tint = Space.Tinted(image.Color, image.Sprite);
         if (tint.A <= 0f) return;
         float fill = Mathx.Clamp01(image.FillAmount);
         if (fill <= 0f) return;
@@ -117,7 +117,7 @@ public sealed class UiPainter : IUIVisitor
         switch (graphic)
         {
             case Kestrove.Engine.Image image:
-                var tint = image.Sprite is { } sprite ? Multiply(image.Color, sprite.Tint) : image.Color;
+                var tint = Space.Tinted(image.Color, image.Sprite);
                 float fill = Mathx.Clamp01(image.FillAmount);
                 if (tint.A <= 0f || fill <= 0f) return;
                 var size = new Vector2(r.Width, r.Height);
@@ -139,6 +139,4 @@ public sealed class UiPainter : IUIVisitor
                 break;
         }
     }
-
-    static Kestrove.Engine.Color Multiply(Kestrove.Engine.Color a, Kestrove.Engine.Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }

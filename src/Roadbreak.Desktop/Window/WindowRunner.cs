@@ -129,12 +129,18 @@ public static class WindowRunner
     {
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.ReferenceWidth, Screen.ReferenceHeight);
         Raylib.BeginDrawing();
+        DrawPicture(renderer, box);
+        Raylib.EndDrawing();
+    }
+
+    // Inside a drawing pass: the rendered picture, flipped upright, in the letterbox.
+    static void DrawPicture(SceneRenderer renderer, Letterbox box)
+    {
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var picture = renderer.Picture;
         Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
             new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         FrameRateLabel.Draw();
-        Raylib.EndDrawing();
     }
 
     static int Loop(StartupOptions options, RaylibInput input, SceneRenderer renderer, RaylibAudioDevice? audio)
@@ -176,11 +182,7 @@ public static class WindowRunner
 
             bool last = options.Seconds is { } s && elapsed >= s - 1e-6;
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            var picture = renderer.Picture;
-            Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
-                new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            FrameRateLabel.Draw();
+            DrawPicture(renderer, box);
             if (last && options.Screenshot is { } path && !SaveScreenshot(path)) return 1;
             Raylib.EndDrawing();
             if (last) break;
