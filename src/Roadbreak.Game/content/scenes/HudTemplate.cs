@@ -11,10 +11,6 @@ public static class HudTemplate
 {
     public const string ResourcePath = "Templates/HUD";
 
-    static readonly Color Ink = new(0.12f, 0.13f, 0.17f);
-    static readonly Color Go = new(0.18f, 0.72f, 0.33f);
-    static readonly Color Gold = new(0.98f, 0.78f, 0.18f);
-
     public static SceneObject Build()
     {
         var root = SceneObject.CreateTemplate("HUD");
@@ -57,15 +53,15 @@ public static class HudTemplate
         var bar = UiParts.Anchored(main.Transform, "Progress", new Vector2(0f, 1f), new Vector2(310, -215), new Vector2(440, 26));
         UiParts.Fill(bar, new Color(0f, 0f, 0f, 0.45f));
         var fill = UiParts.Stretch(bar.Transform, "Fill");
-        var fillImage = UiParts.Fill(fill, Gold);
+        var fillImage = UiParts.Fill(fill, UiParts.Gold);
         fillImage.FillAmount = 0f;
         bar.AddComponent<LevelProgress>().fill = fillImage;
 
         var cash = UiParts.Anchored(main.Transform, "Cash", new Vector2(1f, 1f), new Vector2(-200, -130), new Vector2(300, 100));
         UiParts.Fill(cash, new Color(0f, 0f, 0f, 0.35f));
         var coin = UiParts.Anchored(cash.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(55, 0), new Vector2(70, 70));
-        UiParts.Fill(coin, Gold).Sprite = CoinSprite;
-        var amount = UiParts.Label(cash.Transform, "Amount", "0", 60, Gold);
+        UiParts.Fill(coin, UiParts.Gold).Sprite = CoinSprite;
+        var amount = UiParts.Label(cash.Transform, "Amount", "0", 60, UiParts.Gold);
         amount.SceneObject.GetComponent<RectTransform>()!.SetStretch();
         amount.SceneObject.GetComponent<RectTransform>()!.AnchorMin = new Vector2(0.3f, 0f);
         cash.AddComponent<CurrencyListener>().currencyText = amount;
@@ -74,7 +70,7 @@ public static class HudTemplate
         // The coins fly over the panel, in its own units, and land on the counter's coin.
         var layer = UiParts.Stretch(main.Transform, "CoinLayer");
         var item = UiParts.Anchored(layer.Transform, "Coin", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
-        UiParts.Fill(item, Gold).Sprite = CoinSprite;
+        UiParts.Fill(item, UiParts.Gold).Sprite = CoinSprite;
         item.SetActive(false);
         layer.AddComponent<ItemCollectEffect>().itemTemplate = item;
 
@@ -97,11 +93,11 @@ public static class HudTemplate
 
         // Over the open road between the first gates and the machine, where it hides no choice.
         var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -790), new Vector2(1000, 200));
-        UiParts.Label(title.Transform, "Text", "ROADBREAK", 150, Gold);
+        UiParts.Label(title.Transform, "Text", "ROADBREAK", 150, UiParts.Gold);
         var hint = UiParts.Anchored(main.Transform, "Hint", new Vector2(0.5f, 0f), new Vector2(0, 590), new Vector2(900, 80));
         UiParts.Label(hint.Transform, "Text", "DRAG TO STEER", 60, Color.White);
         var start = UiParts.Button(main.Transform, "StartButton", new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(640, 200),
-            Go, "START", frame, nameof(HomePanel.OnClickStartButton));
+            UiParts.Go, "START", frame, nameof(HomePanel.OnClickStartButton));
         start.SceneObject.AddComponent<MainButton>();
         start.GetComponent<ButtonEffect>()!.isAttention = true;
         UiParts.Button(main.Transform, "SettingsButton", new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(420, 120),
@@ -120,24 +116,24 @@ public static class HudTemplate
         // those behind it.
         frame.shade = shade;
         var main = UiParts.Anchored(panel.Transform, "Main", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 900));
-        UiParts.Fill(main, Ink, raycast: true);
+        UiParts.Fill(main, UiParts.Ink, raycast: true);
 
         var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(820, 160));
         // Sized so a three-digit stage still fits the box.
-        frame.titleText = UiParts.Label(title.Transform, "Text", ResultPanel.TitleFor(100), 74, Gold);
+        frame.titleText = UiParts.Label(title.Transform, "Text", ResultPanel.TitleFor(100), 74, UiParts.Gold);
         var caption = UiParts.Anchored(main.Transform, "EarnedCaption", new Vector2(0.5f, 1f), new Vector2(0, -285), new Vector2(800, 70));
         UiParts.Label(caption.Transform, "Text", "CASH EARNED", 56, new Color(0.8f, 0.82f, 0.9f));
 
         // The coin leads the amount, which grows to the right as it counts.
         var earned = UiParts.Anchored(main.Transform, "Earned", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(760, 160));
         var coin = UiParts.Anchored(earned.Transform, "Coin", new Vector2(0.5f, 0.5f), new Vector2(-130, 0), new Vector2(120, 120));
-        UiParts.Fill(coin, Gold).Sprite = CoinSprite;
+        UiParts.Fill(coin, UiParts.Gold).Sprite = CoinSprite;
         var amount = UiParts.Anchored(earned.Transform, "Amount", new Vector2(0.5f, 0.5f), new Vector2(230, 0), new Vector2(600, 160));
-        frame.earnedText = UiParts.Label(amount.Transform, "Text", "+0", 130, Gold);
+        frame.earnedText = UiParts.Label(amount.Transform, "Text", "+0", 130, UiParts.Gold);
         frame.earnedText.Alignment = TextAlignment.Left;
 
         UiParts.Button(main.Transform, "NextButton", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(560, 180),
-            Go, "NEXT", frame, nameof(ResultPanel.OnClickNext)).SceneObject.AddComponent<MainButton>();
+            UiParts.Go, "NEXT", frame, nameof(ResultPanel.OnClickNext)).SceneObject.AddComponent<MainButton>();
         panel.SetActive(false);
         return frame;
     }
@@ -149,9 +145,9 @@ public static class HudTemplate
         // Opaque and tall enough to cover the home panel's title and buttons, so nothing shows through or past it;
         // the stage and cash stay in view above.
         var main = UiParts.Anchored(panel.Transform, "Main", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1010, 1630));
-        UiParts.Fill(main, Ink, raycast: true);
+        UiParts.Fill(main, UiParts.Ink, raycast: true);
         var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(800, 120));
-        UiParts.Label(title.Transform, "Text", "SETTINGS", 96, Gold);
+        UiParts.Label(title.Transform, "Text", "SETTINGS", 96, UiParts.Gold);
         var toggle = new Color(0.3f, 0.33f, 0.42f);
         int row = 0;
         TextLabel Switch(string name, string caption, string method) =>
@@ -167,7 +163,7 @@ public static class HudTemplate
         frame.coloursText.FontSize = 46f;
         frame.coloursText.OutlineWidth = 46f * 0.06f;
         UiParts.Button(main.Transform, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(480, 150),
-            Go, "DONE", frame, nameof(SettingsPanel.OnClickClose)).SceneObject.AddComponent<MainButton>();
+            UiParts.Go, "DONE", frame, nameof(SettingsPanel.OnClickClose)).SceneObject.AddComponent<MainButton>();
         panel.SetActive(false);
         return frame;
     }
@@ -185,7 +181,7 @@ public static class HudTemplate
         // Title and hint both above the middle of the screen, where the machine and its power number stand.
         UiParts.Label(title.Transform, "Text", "PAUSED", 150, Color.White);
         var hint = UiParts.Anchored(overlay.Transform, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0, 290), new Vector2(900, 80));
-        UiParts.Label(hint.Transform, "Text", "TAP OR PRESS P TO PLAY", 54, Gold);
+        UiParts.Label(hint.Transform, "Text", "TAP OR PRESS P TO PLAY", 54, UiParts.Gold);
         overlay.SetActive(false);
         pause.overlay = overlay;
     }

@@ -6,10 +6,6 @@ namespace Kestrove.Roadbreak.Content;
 /// <summary>The upgrade shop's panel and the home panel's button that opens it, in canvas units of the HUD.</summary>
 internal static class ShopTemplate
 {
-    static readonly Color Ink = new(0.12f, 0.13f, 0.17f);
-    static readonly Color Row = new(0.2f, 0.22f, 0.28f);
-    static readonly Color Go = new(0.18f, 0.72f, 0.33f);
-    static readonly Color Gold = new(0.98f, 0.78f, 0.18f);
     static readonly Color Faint = new(0.8f, 0.82f, 0.9f);
 
     const float RowHeight = 260f;
@@ -27,9 +23,9 @@ internal static class ShopTemplate
         var panel = UiParts.Stretch(parent, "ShopPanel");
         var frame = panel.AddComponent<ShopPanel>();
         var main = UiParts.Anchored(panel.Transform, "Main", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 1380));
-        UiParts.Fill(main, Ink, raycast: true);
+        UiParts.Fill(main, UiParts.Ink, raycast: true);
         var title = UiParts.Anchored(main.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(800, 120));
-        UiParts.Label(title.Transform, "Text", "UPGRADES", 96, Gold);
+        UiParts.Label(title.Transform, "Text", "UPGRADES", 96, UiParts.Gold);
 
         int count = UpgradeRules.Kinds.Length;
         frame.effectTexts = new TextLabel?[count];
@@ -41,13 +37,13 @@ internal static class ShopTemplate
             int i = (int)kind;
             var row = UiParts.Anchored(main.Transform, kind + "Row", new Vector2(0.5f, 1f),
                 new Vector2(0, -240 - RowHeight / 2 - i * (RowHeight + RowGap)), new Vector2(920, RowHeight));
-            UiParts.Fill(row, Row);
+            UiParts.Fill(row, UiParts.Panel);
             var effect = UiParts.Anchored(row.Transform, "Effect", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(800, 80));
             frame.effectTexts[i] = UiParts.Label(effect.Transform, "Text", UpgradeRules.NextEffectText(kind, 0), 54, Color.White);
             var level = UiParts.Anchored(row.Transform, "Level", new Vector2(0f, 0f), new Vector2(210, 75), new Vector2(360, 70));
             frame.levelTexts[i] = UiParts.Label(level.Transform, "Text", "LEVEL 0", 46, Faint);
             var buy = UiParts.Button(row.Transform, "BuyButton", new Vector2(1f, 0f), new Vector2(-175, 80), new Vector2(310, 120),
-                Go, "BUY 0000", frame, BuyMethods[i]);
+                UiParts.Go, "BUY 0000", frame, BuyMethods[i]);
             // The shop answers with the click or the failed click itself, so the button stays quiet.
             buy.GetComponent<ButtonEffect>()!.playSound = false;
             frame.buyButtons[i] = buy;
@@ -55,7 +51,7 @@ internal static class ShopTemplate
         }
 
         var close = UiParts.Button(main.Transform, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(480, 140),
-            Go, "BACK", frame, nameof(ShopPanel.OnClickClose));
+            UiParts.Go, "BACK", frame, nameof(ShopPanel.OnClickClose));
         close.SceneObject.AddComponent<MainButton>();
         frame.closeButton = close;
         panel.SetActive(false);

@@ -6,6 +6,12 @@ namespace Kestrove.Roadbreak.Content;
 /// <summary>Small builders for the panels' UI elements, in canvas units of the 1080 × 1920 reference screen.</summary>
 internal static class UiParts
 {
+    // The panels' shared palette: the dark cover, the raised box or row on it, the go-ahead green and the title gold.
+    public static readonly Color Ink = new(0.12f, 0.13f, 0.17f);
+    public static readonly Color Panel = new(0.2f, 0.22f, 0.28f);
+    public static readonly Color Go = new(0.18f, 0.72f, 0.33f);
+    public static readonly Color Gold = new(0.98f, 0.78f, 0.18f);
+
     public static SceneObject Stretch(Transform parent, string name)
     {
         var o = new SceneObject(name, parent);

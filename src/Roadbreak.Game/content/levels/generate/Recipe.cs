@@ -20,5 +20,9 @@ internal abstract class Recipe
     /// <summary>A side of the road, left or right, at <paramref name="x"/> from the middle.</summary>
     protected static float Side(LevelDraft level, float x) => level.Random.Chance(0.5) ? -x : x;
 
+    /// <summary>Sets a defender's health and the cash it drops for it, plus <paramref name="bonus"/>.</summary>
+    protected static ItemDraft Paying(ItemDraft item, float health, int bonus = 0) =>
+        item.Set("health", health).Set("cash", LevelRamp.CashFor(health) + bonus);
+
     protected static int Round(float value) => Math.Max(1, (int)MathF.Round(value));
 }

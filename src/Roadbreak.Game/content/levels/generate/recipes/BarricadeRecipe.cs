@@ -18,8 +18,7 @@ internal sealed class BarricadeRecipe : Recipe
             float x = Side(level, 2.5f);
             for (int i = 0; i < 2; i++, x = -x)
             {
-                level.Add("barricade", x, level.Z + 2f).Set("health", health).Set("cash", LevelRamp.CashFor(health))
-                    .Set("width", 2.5f).Set("soldiers", 2);
+                Paying(level.Add("barricade", x, level.Z + 2f), health).Set("width", 2.5f).Set("soldiers", 2);
                 level.Z += 10f;
             }
         }

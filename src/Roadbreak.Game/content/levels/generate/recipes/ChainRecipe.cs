@@ -13,15 +13,11 @@ internal sealed class ChainRecipe : Recipe
         level.Z += 34f;
     }
 
-    /// <summary>Three or four links starting at <paramref name="z"/>; answers the z behind the last.</summary>
+    /// <summary>Three or four links starting at <paramref name="z"/>.</summary>
     internal static void Chain(LevelDraft level, string kind, float x, float z)
     {
         var random = level.Random;
         float first = random.Between(level.Ramp.ToughHealth * 0.35f, level.Ramp.ToughHealth * 0.45f, 1f);
-        level.Add(kind, x, z).Set("spacing", 4f).List("cars", random.Between(3, 4), (car, i) =>
-        {
-            float health = first + i;
-            car.Set("health", health).Set("cash", LevelRamp.CashFor(health));
-        });
+        level.Add(kind, x, z).Set("spacing", 4f).List("cars", random.Between(3, 4), (car, i) => Paying(car, first + i));
     }
 }

@@ -16,8 +16,7 @@ internal sealed class LightDefendersRecipe : Recipe
         {
             float health = random.Between(level.Ramp.LightHealth, level.Ramp.LightHealth + 1f, 1f);
             string kind = random.Pick(Kinds);
-            var item = level.Add(kind, kind == "guard" ? 0f : x, level.Z + 2f)
-                .Set("health", health).Set("cash", LevelRamp.CashFor(health) + 2);
+            var item = Paying(level.Add(kind, kind == "guard" ? 0f : x, level.Z + 2f), health, bonus: 2);
             if (kind == "guard") Patrol(item, -3f, 3f, random.Between(1.5f, 2.5f, 0.5f));
             level.Z += 10f;
         }
